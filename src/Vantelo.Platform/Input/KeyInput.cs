@@ -1,0 +1,44 @@
+namespace Vantelo.Platform.Input;
+
+/// <summary>
+/// Keys pressed by the host between frames. A press counts as "went down" for exactly the next
+/// frame, so a per-frame step can poll <see cref="WentDown"/>.
+/// </summary>
+public sealed class KeyInput
+{
+    private readonly HashSet<Key> _queued = [];
+    private readonly HashSet<Key> _down = [];
+    private readonly HashSet<Key> _held = [];
+
+    /// <summary>The host reports a key press; seen by the next frame.</summary>
+    public void Press(Key key) => _queued.Add(key);
+
+    /// <summary>The host reports a key held down (for hosts that know), and its release.</summary>
+    public void SetHeld(Key key, bool held)
+    {
+        if (held)
+        {
+            _held.Add(key);
+        }
+        else
+        {
+            _held.Remove(key);
+        }
+    }
+
+    public bool WentDown(Key key) => _down.Contains(key);
+
+    public bool IsHeld(Key key) => _held.Contains(key) || _down.Contains(key);
+
+    internal void BeginFrame()
+    {
+        if (_down.Count == 0 && _queued.Count == 0)
+        {
+            return;
+        }
+
+        _down.Clear();
+        _down.UnionWith(_queued);
+        _queued.Clear();
+    }
+}

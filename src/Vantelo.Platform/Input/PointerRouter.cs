@@ -1,0 +1,363 @@
+using System.Numerics;
+using Vantelo.Platform.Loop;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Platform.Input;
+
+/// <summary>
+/// Turns the host's raw pointer reports into pointer events. Reports are queued and handled at the
+/// pointer stage of the next frame, in order. The hit test takes the topmost active raycast target
+/// under the pointer (later siblings lie on top, children on top of their parent; levels in load
+/// order, the persistent level on top); clip rectangles on ancestors hide what lies outside them.
+/// Each event goes to the nearest node, from the hit node up, with an active handler for its kind.
+/// </summary>
+public sealed class PointerRouter
+{
+    private readonly Engine _engine;
+    private readonly PointerEventData _data = new();
+    private readonly List<Node> _roots = [];
+    private readonly List<IPointerHandler> _handlers = [];
+    private readonly List<Node> _chain = [];
+    private List<Report> _queue = [];
+    private List<Report> _spare = [];
+    private Node? _hovered;
+    private Node? _pressNode;
+    private Node? _clickNode;
+    private Node? _dragNode;
+    private bool _pressed;
+    private bool _dragging;
+    private bool _hasPosition;
+    private Vector2 _position;
+
+    internal PointerRouter(Engine engine) => _engine = engine;
+
+    /// <summary>How far (in screen pixels) the pointer must move while pressed before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The current pointer state (the same instance handlers receive).</summary>
+    public PointerEventData Current => _data;
+
+    public bool IsPressed => _pressed;
+
+    public int PendingReports => _queue.Count;
+
+    public void PointerDown(Vector2 screenPosition) => _queue.Add(new Report(ReportKind.Down, screenPosition));
+
+    public void PointerMove(Vector2 screenPosition) => _queue.Add(new Report(ReportKind.Move, screenPosition));
+
+    public void PointerUp(Vector2 screenPosition) => _queue.Add(new Report(ReportKind.Up, screenPosition));
+
+    /// <summary>The node of the topmost raycast target under a screen point; null off the screen or over nothing.</summary>
+    public Node? Raycast(Vector2 screenPosition)
+    {
+        if (!_engine.Camera.IsOnScreen(screenPosition))
+        {
+            return null;
+        }
+
+        _roots.Clear();
+        _engine.GetDrawRoots(_roots);
+        Node? best = null;
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            Visit(_roots[i], screenPosition, ref best);
+        }
+
+        _roots.Clear();
+        return best;
+    }
+
+    internal void Dispatch()
+    {
+        if (_queue.Count == 0)
+        {
+            return;
+        }
+
+        var reports = _queue;
+        _queue = _spare;
+        _spare = reports;
+        for (var i = 0; i < reports.Count; i++)
+        {
+            var report = reports[i];
+            switch (report.Kind)
+            {
+                case ReportKind.Down:
+                    HandleDown(report.Position);
+                    break;
+                case ReportKind.Move:
+                    HandleMove(report.Position);
+                    break;
+                default:
+                    HandleUp(report.Position);
+                    break;
+            }
+        }
+
+        reports.Clear();
+    }
+
+    private void HandleMove(Vector2 position)
+    {
+        var hit = MoveTo(position);
+        if (!_pressed)
+        {
+            return;
+        }
+
+        if (!_dragging && _dragNode is not null && Vector2.Distance(position, _data.PressPosition) >= DragThreshold)
+        {
+            _dragging = true;
+            _data.IsDragging = true;
+            Send(PointerEventKind.BeginDrag, _dragNode, hit);
+        }
+
+        if (_dragging && _dragNode is not null)
+        {
+            Send(PointerEventKind.Drag, _dragNode, hit);
+        }
+    }
+
+    private void HandleDown(Vector2 position)
+    {
+        if (_pressed)
+        {
+            HandleUp(position);
+        }
+
+        var hit = MoveTo(position);
+        _pressed = true;
+        _dragging = false;
+        _data.IsPressed = true;
+        _data.IsDragging = false;
+        _data.PressPosition = position;
+        _pressNode = FindHandlerNode(hit, PointerEventKind.PointerDown);
+        _clickNode = FindHandlerNode(hit, PointerEventKind.Click);
+        _dragNode = FindDragNode(hit);
+        _data.PressedNode = _pressNode;
+        _data.DragNode = _dragNode;
+        if (_pressNode is not null)
+        {
+            Send(PointerEventKind.PointerDown, _pressNode, hit);
+        }
+    }
+
+    private void HandleUp(Vector2 position)
+    {
+        var hit = MoveTo(position);
+        if (!_pressed)
+        {
+            return;
+        }
+
+        _pressed = false;
+        _data.IsPressed = false;
+        if (_pressNode is not null)
+        {
+            Send(PointerEventKind.PointerUp, _pressNode, hit);
+        }
+
+        // A click needs the release on the node that took the press, and no drag in between.
+        if (!_dragging && _clickNode is not null && FindHandlerNode(hit, PointerEventKind.Click) == _clickNode)
+        {
+            Send(PointerEventKind.Click, _clickNode, hit);
+        }
+
+        if (_dragging && _dragNode is not null)
+        {
+            Send(PointerEventKind.EndDrag, _dragNode, hit);
+        }
+
+        _dragging = false;
+        _data.IsDragging = false;
+        _pressNode = null;
+        _clickNode = null;
+        _dragNode = null;
+        _data.PressedNode = null;
+        _data.DragNode = null;
+    }
+
+    /// <summary>Updates position and delta, hit-tests and sends exit/enter when the pointer changed node.</summary>
+    private Node? MoveTo(Vector2 position)
+    {
+        _data.Delta = _hasPosition ? position - _position : Vector2.Zero;
+        _data.Position = position;
+        _position = position;
+        _hasPosition = true;
+        var hit = Raycast(position);
+        _data.Hit = hit;
+        if (hit != _hovered)
+        {
+            var old = _hovered;
+            _hovered = hit;
+            _data.EnteredNode = hit;
+            var common = CommonAncestor(old, hit);
+            for (var n = old; n is not null && n != common; n = n.Parent)
+            {
+                _chain.Add(n);
+            }
+
+            for (var i = 0; i < _chain.Count; i++)
+            {
+                Send(PointerEventKind.PointerExit, _chain[i], hit);
+            }
+
+            _chain.Clear();
+            for (var n = hit; n is not null && n != common; n = n.Parent)
+            {
+                _chain.Add(n);
+            }
+
+            for (var i = 0; i < _chain.Count; i++)
+            {
+                Send(PointerEventKind.PointerEnter, _chain[i], hit);
+            }
+
+            _chain.Clear();
+        }
+
+        return hit;
+    }
+
+    private static Node? CommonAncestor(Node? a, Node? b)
+    {
+        for (var x = a; x is not null; x = x.Parent)
+        {
+            for (var y = b; y is not null; y = y.Parent)
+            {
+                if (x == y)
+                {
+                    return x;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void Send(PointerEventKind kind, Node node, Node? hit)
+    {
+        if (!node.IsRunning)
+        {
+            return;
+        }
+
+        CollectHandlers(node, kind);
+        for (var i = 0; i < _handlers.Count; i++)
+        {
+            var handler = _handlers[i];
+            if (handler is Component { IsActiveAndEnabled: false })
+            {
+                continue;
+            }
+
+            _data.Reset();
+            _data.Hit = hit;
+            try
+            {
+                handler.OnPointer(kind, _data);
+            }
+            catch (Exception e)
+            {
+                _handlers.Clear();
+                _engine.ReportError(e, $"the {kind} handler of {handler}");
+            }
+        }
+
+        _handlers.Clear();
+    }
+
+    private void CollectHandlers(Node node, PointerEventKind kind)
+    {
+        _handlers.Clear();
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IPointerHandler handler && components[i].IsActiveAndEnabled && handler.HandlesPointer(kind))
+            {
+                _handlers.Add(handler);
+            }
+        }
+    }
+
+    private static bool HasHandler(Node node, PointerEventKind kind)
+    {
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IPointerHandler handler && components[i].IsActiveAndEnabled && handler.HandlesPointer(kind))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Node? FindHandlerNode(Node? start, PointerEventKind kind)
+    {
+        for (var n = start; n is not null; n = n.Parent)
+        {
+            if (HasHandler(n, kind))
+            {
+                return n;
+            }
+        }
+
+        return null;
+    }
+
+    private static Node? FindDragNode(Node? start)
+    {
+        for (var n = start; n is not null; n = n.Parent)
+        {
+            if (HasHandler(n, PointerEventKind.Drag) || HasHandler(n, PointerEventKind.BeginDrag) || HasHandler(n, PointerEventKind.EndDrag))
+            {
+                return n;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Visit(Node node, Vector2 point, ref Node? best)
+    {
+        if (!node.IsRunning)
+        {
+            return;
+        }
+
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IClipRect clip && components[i].IsActiveAndEnabled && clip.IsClipping && !clip.ClipContainsScreenPoint(point))
+            {
+                return;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IRaycastTarget target && components[i].IsActiveAndEnabled && target.RaycastTarget && target.ContainsScreenPoint(point))
+            {
+                best = node;
+                break;
+            }
+        }
+
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], point, ref best);
+        }
+    }
+
+    private enum ReportKind
+    {
+        Down,
+        Move,
+        Up,
+    }
+
+    private readonly record struct Report(ReportKind Kind, Vector2 Position);
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Platform.Input;
+
+/// <summary>A plain hit target: the node's own rectangle (rotation and scale included).</summary>
+public sealed class RaycastRect : Component, IRaycastTarget
+{
+    public bool RaycastTarget { get; set; } = true;
+
+    public bool ContainsScreenPoint(Vector2 screenPoint) =>
+        Node.RectContainsWorldPoint(Engine.Camera.ScreenToWorld(screenPoint));
+}

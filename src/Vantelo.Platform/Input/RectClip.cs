@@ -1,0 +1,13 @@
+using System.Numerics;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Platform.Input;
+
+/// <summary>A plain clipping rectangle: the node's own rectangle hides hits outside it in its subtree.</summary>
+public sealed class RectClip : Component, IClipRect
+{
+    public bool IsClipping { get; set; } = true;
+
+    public bool ClipContainsScreenPoint(Vector2 screenPoint) =>
+        Node.RectContainsWorldPoint(Engine.Camera.ScreenToWorld(screenPoint));
+}

@@ -1,0 +1,74 @@
+namespace Vantelo.Platform.Logging;
+
+/// <summary>
+/// The debug log. Texts are written exactly as given; every sink sees every entry in order.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = [];
+
+    public Log(params ILogSink[] sinks)
+    {
+        foreach (var sink in sinks)
+        {
+            AddSink(sink);
+        }
+    }
+
+    /// <summary>A log that keeps its lines in memory, for tests and the replay tool.</summary>
+    public static Log InMemory() => new(new MemoryLogSink());
+
+    /// <summary>The first memory sink, if the log has one.</summary>
+    public MemoryLogSink? Memory { get; private set; }
+
+    /// <summary>The lines kept by <see cref="Memory"/> (<c>[info] text</c> …); empty without a memory sink.</summary>
+    public IReadOnlyList<string> Lines => Memory?.Lines ?? [];
+
+    /// <summary>Raised after each entry has reached the sinks.</summary>
+    public event Action<LogEntry>? Written;
+
+    public void AddSink(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        _sinks.Add(sink);
+        if (Memory is null && sink is MemoryLogSink memory)
+        {
+            Memory = memory;
+        }
+    }
+
+    public bool RemoveSink(ILogSink sink)
+    {
+        var removed = _sinks.Remove(sink);
+        if (ReferenceEquals(sink, Memory))
+        {
+            Memory = _sinks.OfType<MemoryLogSink>().FirstOrDefault();
+        }
+
+        return removed;
+    }
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string? text)
+    {
+        var entry = new LogEntry(level, text ?? string.Empty);
+        for (var i = 0; i < _sinks.Count; i++)
+        {
+            _sinks[i].Write(entry);
+        }
+
+        Written?.Invoke(entry);
+    }
+
+    public static string Format(LogLevel level, string text) => level switch
+    {
+        LogLevel.Info => "[info] " + text,
+        LogLevel.Warning => "[warning] " + text,
+        _ => "[error] " + text,
+    };
+}

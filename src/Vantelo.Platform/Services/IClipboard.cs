@@ -1,0 +1,6 @@
+namespace Vantelo.Platform.Services;
+
+public interface IClipboard
+{
+    string Text { get; set; }
+}

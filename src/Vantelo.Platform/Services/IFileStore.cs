@@ -1,0 +1,20 @@
+namespace Vantelo.Platform.Services;
+
+/// <summary>
+/// Files in the app's private data directory, addressed by a plain file name (no folders; see
+/// <see cref="DataFileName"/>). Writing replaces the file atomically: a reader sees the old or the
+/// new content, never half of one.
+/// </summary>
+public interface IFileStore
+{
+    bool Exists(string name);
+
+    /// <summary>The whole file; <see cref="FileNotFoundException"/> when it is missing.</summary>
+    byte[] ReadAllBytes(string name);
+
+    /// <summary>Writes a temporary file beside the target, flushes it to disk, then renames it over the target.</summary>
+    void WriteAllBytes(string name, ReadOnlySpan<byte> content);
+
+    /// <summary>Removes the file; nothing happens when it is missing.</summary>
+    void Delete(string name);
+}

@@ -1,0 +1,6 @@
+namespace Vantelo.Platform.Services;
+
+public interface INetworkReachability
+{
+    bool IsReachable { get; }
+}
