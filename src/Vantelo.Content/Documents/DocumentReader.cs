@@ -1,0 +1,415 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Vantelo.Content.Problems;
+using Vantelo.Content.Yaml;
+using YamlDotNet.RepresentationModel;
+
+namespace Vantelo.Content.Documents;
+
+/// <summary>Turns parsed level and template files into documents, reporting every structural mistake.</summary>
+public static partial class DocumentReader
+{
+    private static readonly string[] LevelKeys = ["nodes"];
+    private static readonly string[] NodeKeys = ["name", "id", "active", "rect", "transform", "components", "children"];
+    private static readonly string[] RectKeys = ["anchor", "anchorMin", "anchorMax", "pivot", "size", "position"];
+    private static readonly string[] TransformKeys = ["position", "scale", "rotation"];
+
+    /// <summary>Ids are plain words so that references stay readable and unambiguous.</summary>
+    [GeneratedRegex("^[A-Za-z_][A-Za-z0-9_-]*$")]
+    private static partial Regex IdPattern();
+
+    public static bool IsValidId(string id) => IdPattern().IsMatch(id);
+
+    /// <summary>Reads a level file: a mapping with one key, <c>nodes</c>, the list of root nodes.</summary>
+    public static LevelDocument ReadLevel(string name, YamlFile file, ProblemList problems)
+    {
+        var roots = new List<NodeDocument>();
+        if (file.Root is null)
+        {
+            return new LevelDocument { Name = name, File = file, Roots = roots };
+        }
+
+        if (file.Root is not YamlMappingNode map)
+        {
+            problems.Add(file.Spot(file.Root), "a level file is a mapping with a 'nodes' list");
+            return new LevelDocument { Name = name, File = file, Roots = roots };
+        }
+
+        YamlNode? nodes = null;
+        foreach (var (key, value) in Entries(file, map, LevelKeys, "level file", problems))
+        {
+            if (key == "nodes")
+            {
+                nodes = value;
+            }
+        }
+
+        if (nodes is null)
+        {
+            problems.Add(file.Spot(map), "a level file needs a 'nodes' list");
+        }
+        else if (!YamlValues.IsNull(nodes))
+        {
+            ReadNodeList(file, nodes, roots, problems);
+        }
+
+        return new LevelDocument { Name = name, File = file, Roots = roots };
+    }
+
+    /// <summary>Reads a template file: a single node mapping at the top.</summary>
+    public static TemplateDocument? ReadTemplate(string name, YamlFile file, ProblemList problems)
+    {
+        if (file.Root is null)
+        {
+            if (!file.IsBroken)
+            {
+                problems.Add(file.Start, "a template file holds one node; this one is empty");
+            }
+
+            return null;
+        }
+
+        var root = ReadNode(file, file.Root, problems);
+        return root is null ? null : new TemplateDocument { Name = name, File = file, Root = root };
+    }
+
+    private static void ReadNodeList(YamlFile file, YamlNode value, List<NodeDocument> into, ProblemList problems)
+    {
+        if (value is not YamlSequenceNode sequence)
+        {
+            problems.Add(file.Spot(value), $"expected a list of nodes, got {YamlValues.Describe(value)}");
+            return;
+        }
+
+        foreach (var item in sequence.Children)
+        {
+            if (ReadNode(file, item, problems) is { } node)
+            {
+                into.Add(node);
+            }
+        }
+    }
+
+    private static NodeDocument? ReadNode(YamlFile file, YamlNode value, ProblemList problems)
+    {
+        if (value is not YamlMappingNode map)
+        {
+            problems.Add(file.Spot(value), $"expected a node (a mapping with a 'name'), got {YamlValues.Describe(value)}");
+            return null;
+        }
+
+        string? name = null;
+        string? id = null;
+        var idSpot = default(SourceSpot);
+        var active = true;
+        Vector2? anchorMin = null, anchorMax = null, pivot = null, size = null, position = null;
+        Vector3? localPosition = null, scale = null, rotation = null;
+        var components = new List<ComponentDocument>();
+        var children = new List<NodeDocument>();
+
+        foreach (var (key, entry) in Entries(file, map, NodeKeys, "node", problems))
+        {
+            switch (key)
+            {
+                case "name":
+                    name = ReadString(file, entry, "a node name", problems);
+                    break;
+                case "id":
+                    id = ReadId(file, entry, problems);
+                    idSpot = file.Spot(entry);
+                    break;
+                case "active":
+                    if (!YamlValues.TryBool(entry, out active))
+                    {
+                        problems.Add(file.Spot(entry), $"'active' expects true or false, got {YamlValues.Describe(entry)}");
+                        active = true;
+                    }
+
+                    break;
+                case "rect":
+                    ReadRect(file, entry, problems, ref anchorMin, ref anchorMax, ref pivot, ref size, ref position);
+                    break;
+                case "transform":
+                    ReadTransform(file, entry, problems, ref localPosition, ref scale, ref rotation);
+                    break;
+                case "components":
+                    ReadComponents(file, entry, components, problems);
+                    break;
+                case "children":
+                    if (!YamlValues.IsNull(entry))
+                    {
+                        ReadNodeList(file, entry, children, problems);
+                    }
+
+                    break;
+            }
+        }
+
+        if (name is null)
+        {
+            problems.Add(file.Spot(map), "a node needs a 'name'");
+            name = "";
+        }
+
+        return new NodeDocument
+        {
+            Name = name,
+            Spot = file.Spot(map),
+            Id = id,
+            IdSpot = idSpot,
+            Active = active,
+            AnchorMin = anchorMin,
+            AnchorMax = anchorMax,
+            Pivot = pivot,
+            SizeDelta = size,
+            AnchoredPosition = position,
+            LocalPosition = localPosition,
+            LocalScale = scale,
+            LocalEulerAngles = rotation,
+            Components = components,
+            Children = children,
+        };
+    }
+
+    private static void ReadRect(
+        YamlFile file, YamlNode value, ProblemList problems,
+        ref Vector2? anchorMin, ref Vector2? anchorMax, ref Vector2? pivot, ref Vector2? size, ref Vector2? position)
+    {
+        switch (value)
+        {
+            case YamlScalarNode { Value: "fill" }:
+                anchorMin = Vector2.Zero;
+                anchorMax = Vector2.One;
+                size = Vector2.Zero;
+                position = Vector2.Zero;
+                return;
+            case YamlSequenceNode when YamlValues.Floats(value, 4, 4) is { } xywh:
+                position = new Vector2(xywh[0], xywh[1]);
+                size = new Vector2(xywh[2], xywh[3]);
+                return;
+            case YamlMappingNode map:
+                foreach (var (key, entry) in Entries(file, map, RectKeys, "rect", problems))
+                {
+                    var read = ReadVector2(file, entry, key, problems);
+                    switch (key)
+                    {
+                        case "anchor":
+                            anchorMin = anchorMax = read ?? anchorMin;
+                            break;
+                        case "anchorMin":
+                            anchorMin = read ?? anchorMin;
+                            break;
+                        case "anchorMax":
+                            anchorMax = read ?? anchorMax;
+                            break;
+                        case "pivot":
+                            pivot = read ?? pivot;
+                            break;
+                        case "size":
+                            size = read ?? size;
+                            break;
+                        case "position":
+                            position = read ?? position;
+                            break;
+                    }
+                }
+
+                return;
+            default:
+                problems.Add(file.Spot(value),
+                    $"'rect' expects fill, [x, y, width, height] or a mapping of anchor, anchorMin, anchorMax, pivot, size, position; got {YamlValues.Describe(value)}");
+                return;
+        }
+    }
+
+    private static void ReadTransform(
+        YamlFile file, YamlNode value, ProblemList problems, ref Vector3? position, ref Vector3? scale, ref Vector3? rotation)
+    {
+        if (value is not YamlMappingNode map)
+        {
+            problems.Add(file.Spot(value), $"'transform' expects a mapping of position, scale, rotation; got {YamlValues.Describe(value)}");
+            return;
+        }
+
+        foreach (var (key, entry) in Entries(file, map, TransformKeys, "transform", problems))
+        {
+            switch (key)
+            {
+                case "position":
+                    if (YamlValues.TryVector3(entry, 0, out var p))
+                    {
+                        position = p;
+                    }
+                    else
+                    {
+                        problems.Add(file.Spot(entry), $"'position' expects [x, y] or [x, y, z], got {YamlValues.Describe(entry)}");
+                    }
+
+                    break;
+                case "scale":
+                    if (YamlValues.TryFloat(entry, out var s))
+                    {
+                        scale = new Vector3(s, s, s);
+                    }
+                    else if (YamlValues.TryVector3(entry, 1, out var s3))
+                    {
+                        scale = s3;
+                    }
+                    else
+                    {
+                        problems.Add(file.Spot(entry), $"'scale' expects a number, [x, y] or [x, y, z], got {YamlValues.Describe(entry)}");
+                    }
+
+                    break;
+                case "rotation":
+                    if (YamlValues.TryFloat(entry, out var z))
+                    {
+                        rotation = new Vector3(0, 0, z);
+                    }
+                    else if (YamlValues.TryVector3(entry, 0, out var r3))
+                    {
+                        rotation = r3;
+                    }
+                    else
+                    {
+                        problems.Add(file.Spot(entry), $"'rotation' expects degrees about z or [x, y, z], got {YamlValues.Describe(entry)}");
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    private static void ReadComponents(YamlFile file, YamlNode value, List<ComponentDocument> into, ProblemList problems)
+    {
+        if (YamlValues.IsNull(value))
+        {
+            return;
+        }
+
+        if (value is not YamlSequenceNode sequence)
+        {
+            problems.Add(file.Spot(value), $"'components' expects a list, got {YamlValues.Describe(value)}");
+            return;
+        }
+
+        foreach (var item in sequence.Children)
+        {
+            switch (item)
+            {
+                // A bare kind is a component with nothing configured.
+                case YamlScalarNode { Value: { Length: > 0 } kind } scalar when !YamlValues.IsNull(scalar):
+                    into.Add(new ComponentDocument { Kind = kind, KindSpot = file.Spot(scalar), File = file });
+                    break;
+                case YamlMappingNode map:
+                    into.Add(ReadComponent(file, map, problems));
+                    break;
+                default:
+                    problems.Add(file.Spot(item), $"expected a component (a mapping with a 'kind'), got {YamlValues.Describe(item)}");
+                    break;
+            }
+        }
+    }
+
+    private static ComponentDocument ReadComponent(YamlFile file, YamlMappingNode map, ProblemList problems)
+    {
+        string? kind = null;
+        var kindSpot = file.Spot(map);
+        string? id = null;
+        var idSpot = default(SourceSpot);
+        var fields = new List<FieldDocument>();
+        foreach (var (keyNode, entry) in map.Children)
+        {
+            if (keyNode is not YamlScalarNode { Value: { } key } scalarKey)
+            {
+                problems.Add(file.Spot(keyNode), "a field name must be plain text");
+                continue;
+            }
+
+            switch (key)
+            {
+                case "kind":
+                    kind = ReadString(file, entry, "a component kind", problems);
+                    kindSpot = file.Spot(entry);
+                    break;
+                case "id":
+                    id = ReadId(file, entry, problems);
+                    idSpot = file.Spot(entry);
+                    break;
+                default:
+                    fields.Add(new FieldDocument(key, scalarKey, entry));
+                    break;
+            }
+        }
+
+        if (kind is null)
+        {
+            problems.Add(file.Spot(map), "a component needs a 'kind'");
+            kind = "";
+        }
+
+        return new ComponentDocument { Kind = kind, KindSpot = kindSpot, Id = id, IdSpot = idSpot, File = file, Fields = fields };
+    }
+
+    private static string? ReadString(YamlFile file, YamlNode value, string what, ProblemList problems)
+    {
+        if (value is YamlScalarNode { Value: { Length: > 0 } text } && !YamlValues.IsNull(value))
+        {
+            return text;
+        }
+
+        problems.Add(file.Spot(value), $"expected {what}, got {YamlValues.Describe(value)}");
+        return null;
+    }
+
+    private static string? ReadId(YamlFile file, YamlNode value, ProblemList problems)
+    {
+        var id = ReadString(file, value, "an id", problems);
+        if (id is null)
+        {
+            return null;
+        }
+
+        if (!IsValidId(id))
+        {
+            problems.Add(file.Spot(value), $"id '{id}' must start with a letter or '_' and hold only letters, digits, '_' and '-'");
+            return null;
+        }
+
+        return id;
+    }
+
+    private static Vector2? ReadVector2(YamlFile file, YamlNode value, string key, ProblemList problems)
+    {
+        if (YamlValues.TryVector2(value, out var v))
+        {
+            return v;
+        }
+
+        problems.Add(file.Spot(value), $"'{key}' expects [x, y], got {YamlValues.Describe(value)}");
+        return null;
+    }
+
+    /// <summary>The entries of a mapping with known keys; unknown keys are reported with the nearest known one.</summary>
+    internal static IEnumerable<(string Key, YamlNode Value)> Entries(
+        YamlFile file, YamlMappingNode map, string[] known, string what, ProblemList problems)
+    {
+        foreach (var (keyNode, value) in map.Children)
+        {
+            if (keyNode is not YamlScalarNode { Value: { } key })
+            {
+                problems.Add(file.Spot(keyNode), $"a key of a {what} must be plain text");
+                continue;
+            }
+
+            if (Array.IndexOf(known, key) < 0)
+            {
+                problems.Add(file.Spot(keyNode),
+                    $"unknown key '{key}' in a {what}{NameSuggester.DidYouMean(key, known)} (known: {string.Join(", ", known)})");
+                continue;
+            }
+
+            yield return (key, value);
+        }
+    }
+}

@@ -1,0 +1,6 @@
+using YamlDotNet.RepresentationModel;
+
+namespace Vantelo.Content.Documents;
+
+/// <summary>A configured field: the exact field name, where the name was written, and its value still as YAML.</summary>
+public sealed record FieldDocument(string Name, YamlScalarNode Key, YamlNode Value);

@@ -1,0 +1,102 @@
+using Vantelo.Content.Documents;
+using Vantelo.Content.Problems;
+using Vantelo.Content.Yaml;
+
+namespace Vantelo.Content.Tests;
+
+public class DocumentReaderTests
+{
+    private static (LevelDocument Level, IReadOnlyList<string> Problems) Read(string yaml)
+    {
+        var problems = new ProblemList();
+        var file = YamlFile.Parse("levels/Game.yaml", yaml, problems);
+        var level = DocumentReader.ReadLevel("Game", file, problems);
+        return (level, problems.Sorted().Select(p => p.ToString()).ToList());
+    }
+
+    [Fact]
+    public void Nodes_keep_their_tree_rect_transform_and_written_field_order()
+    {
+        var (level, problems) = Read("""
+            nodes:
+              - name: Room
+                id: room
+                rect: fill
+                children:
+                  - name: Door
+                    active: false
+                    rect: {anchor: [0.5, 0], pivot: [0.5, 0], size: [200, 400], position: [10, 20]}
+                    transform: {position: [1, 2], scale: 2, rotation: 90}
+                    components:
+                      - Image
+                      - kind: Scene
+                        id: doorScene
+                        nodeID: 3
+                        LeftScene: "@room"
+                  - name: Shelf
+                    rect: [5, 6, 70, 80]
+            """);
+
+        Assert.Empty(problems);
+        var room = Assert.Single(level.Roots);
+        Assert.Equal(("Room", "room", true), (room.Name, room.Id, room.Active));
+        Assert.Equal(new(0, 0), room.AnchorMin);
+        Assert.Equal(new(1, 1), room.AnchorMax);
+        Assert.Equal(3, level.NodeCount);
+
+        var door = room.Children[0];
+        Assert.False(door.Active);
+        Assert.Equal(new(0.5f, 0), door.AnchorMin);
+        Assert.Equal(new(0.5f, 0), door.AnchorMax);
+        Assert.Equal(new(200, 400), door.SizeDelta);
+        Assert.Equal(new(10, 20), door.AnchoredPosition);
+        Assert.Equal(new(1, 2, 0), door.LocalPosition);
+        Assert.Equal(new(2, 2, 2), door.LocalScale);
+        Assert.Equal(new(0, 0, 90), door.LocalEulerAngles);
+        Assert.Equal(["Image", "Scene"], door.Components.Select(c => c.Kind));
+        Assert.Equal("doorScene", door.Components[1].Id);
+        Assert.Equal(["nodeID", "LeftScene"], door.Components[1].Fields.Select(f => f.Name));
+        Assert.Equal(new SourceSpot("levels/Game.yaml", 12, 19), door.Components[1].KindSpot);
+
+        var shelf = room.Children[1];
+        Assert.Equal(new(5, 6), shelf.AnchoredPosition);
+        Assert.Equal(new(70, 80), shelf.SizeDelta);
+    }
+
+    [Theory]
+    [InlineData("nodes:\n  - name: A\n    chidren: []\n", "levels/Game.yaml:3:5: unknown key 'chidren' in a node; did you mean 'children'?")]
+    [InlineData("nodes:\n  - id: a\n", "levels/Game.yaml:2:5: a node needs a 'name'")]
+    [InlineData("nodes:\n  - name: A\n    active: maybe\n", "levels/Game.yaml:3:13: 'active' expects true or false, got 'maybe'")]
+    [InlineData("nodes:\n  - name: A\n    id: 9lives\n", "levels/Game.yaml:3:9: id '9lives' must start with a letter")]
+    [InlineData("nodes:\n  - name: A\n    rect: {size: [1]}\n", "levels/Game.yaml:3:18: 'size' expects [x, y], got a list")]
+    [InlineData("nodes:\n  - name: A\n    components:\n      - {id: x}\n", "levels/Game.yaml:4:9: a component needs a 'kind'")]
+    [InlineData("nodez: []\n", "levels/Game.yaml:1:1: unknown key 'nodez' in a level file; did you mean 'nodes'?")]
+    [InlineData("nodes:\n  - name: A\n    components:\n      - kind: X\n        a: !System.IO.FileInfo /etc\n",
+        "levels/Game.yaml:5:12: YAML tags are not allowed in content files: '!System.IO.FileInfo'")]
+    [InlineData("nodes:\n  - name: A\n    components:\n      - kind: Scene\n        LeftScene: @wall\n",
+        "levels/Game.yaml:5:20: YAML syntax error: While scanning for the next token, found character that cannot start any token. (put references in quotes: \"@id\")")]
+    [InlineData("nodes: [\n  {name: A}\n", "levels/Game.yaml:")]
+    [InlineData("a: 1\na: 2\n", "levels/Game.yaml:2:1: YAML syntax error: Duplicate key a")]
+    [InlineData("nodes: []\n---\nnodes: []\n", "levels/Game.yaml:3:1: a content file holds one YAML document")]
+    public void Structural_mistakes_are_reported_where_they_are(string yaml, string expectedStart)
+    {
+        var (_, problems) = Read(yaml);
+        Assert.Contains(problems, p => p.StartsWith(expectedStart, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_problem_of_a_file_is_reported_not_only_the_first()
+    {
+        var (level, problems) = Read("""
+            nodes:
+              - name: A
+                active: 3
+              - name: B
+                rect: nope
+              - nam: C
+            """);
+
+        Assert.Equal(4, problems.Count); // the unknown key and the missing name both count
+        Assert.Equal(3, level.Roots.Count);
+    }
+}
