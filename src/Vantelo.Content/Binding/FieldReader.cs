@@ -1,0 +1,673 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using Vantelo.Content.Problems;
+using Vantelo.Content.Yaml;
+using Vantelo.Platform.Mathematics;
+using Vantelo.Platform.Nodes;
+using YamlDotNet.RepresentationModel;
+
+namespace Vantelo.Content.Binding;
+
+/// <summary>
+/// Turns one YAML value into a value of a field's declared type. The declared type decides
+/// everything: whether "@id" means a node or a component, how a list or mapping is built, which
+/// media handle a path becomes. Content never names a type itself.
+/// </summary>
+internal sealed class FieldReader
+{
+    public const string ReferencePrefix = "@";
+    public const string TemplatePrefix = "template:";
+
+    private readonly BindScope _scope;
+    private readonly YamlFile _file;
+
+    public FieldReader(BindScope scope, YamlFile file)
+    {
+        _scope = scope;
+        _file = file;
+    }
+
+    private BindSession Session => _scope.Session;
+
+    private ProblemList Problems => Session.Problems;
+
+    /// <summary>Reads <paramref name="node"/> as a <paramref name="type"/>; false (with the problem reported) when it cannot.</summary>
+    public bool Read(Type type, YamlNode node, string what, out object? value)
+    {
+        value = null;
+        var nullable = Nullable.GetUnderlyingType(type);
+        if (nullable is not null)
+        {
+            if (YamlValues.IsNull(node))
+            {
+                return true;
+            }
+
+            type = nullable;
+        }
+
+        if (YamlValues.IsNull(node) && !type.IsValueType)
+        {
+            return true;
+        }
+
+        if (type == typeof(string))
+        {
+            return ReadString(node, what, out value);
+        }
+
+        if (type == typeof(bool))
+        {
+            if (YamlValues.TryBool(node, out var flag))
+            {
+                value = flag;
+                return true;
+            }
+
+            return Fail(node, what, "true or false");
+        }
+
+        if (type.IsEnum)
+        {
+            return ReadEnum(type, node, what, out value);
+        }
+
+        if (IsInteger(type))
+        {
+            return ReadInteger(type, node, what, out value);
+        }
+
+        if (type == typeof(float) || type == typeof(double) || type == typeof(decimal))
+        {
+            return ReadReal(type, node, what, out value);
+        }
+
+        if (type == typeof(char))
+        {
+            if (node is YamlScalarNode { Value: { Length: 1 } c })
+            {
+                value = c[0];
+                return true;
+            }
+
+            return Fail(node, what, "a single character");
+        }
+
+        if (type == typeof(Color))
+        {
+            return ReadColor(node, what, out value);
+        }
+
+        if (type == typeof(Vector2))
+        {
+            return Box(YamlValues.TryVector2(node, out var v2), v2, node, what, "[x, y]", out value);
+        }
+
+        if (type == typeof(Vector3))
+        {
+            return Box(YamlValues.TryVector3(node, 0, out var v3), v3, node, what, "[x, y, z]", out value);
+        }
+
+        if (type == typeof(Vector4))
+        {
+            return Box(YamlValues.TryVector4(node, out var v4), v4, node, what, "[x, y, z, w]", out value);
+        }
+
+        if (type == typeof(RectF))
+        {
+            var r = YamlValues.Floats(node, 4, 4);
+            return Box(r is not null, r is null ? default : new RectF(r[0], r[1], r[2], r[3]), node, what, "[x, y, width, height]", out value);
+        }
+
+        if (type == typeof(Node))
+        {
+            return ReadNodeReference(node, what, out value);
+        }
+
+        if (typeof(Component).IsAssignableFrom(type) || (type.IsInterface && !IsCollectionInterface(type)))
+        {
+            return ReadComponentReference(type, node, what, out value);
+        }
+
+        if (Session.Assets.Handles(type))
+        {
+            return ReadMedia(type, node, what, out value);
+        }
+
+        if (type == typeof(object))
+        {
+            return ReadAnything(node, what, out value);
+        }
+
+        if (type.IsArray && type.GetArrayRank() == 1)
+        {
+            return ReadArray(type.GetElementType()!, node, what, out value);
+        }
+
+        if (DictionaryShape.For(type) is { } dictionary)
+        {
+            return ReadDictionary(dictionary, node, what, out value);
+        }
+
+        if (ListShape.For(type) is { } list)
+        {
+            return ReadList(list, node, what, out value);
+        }
+
+        if (Session.Catalog.IsAllowedAssembly(type) && RecordShape.For(type) is { } record)
+        {
+            return ReadRecord(record, node, what, out value);
+        }
+
+        Problems.Add(_file.Spot(node), $"{what} has a type ({Describe(type)}) that content files cannot set");
+        return false;
+    }
+
+    /// <summary>The value a field of <paramref name="type"/> gets for an explicit null (the type's default).</summary>
+    public static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
+
+    private bool ReadString(YamlNode node, string what, out object? value)
+    {
+        value = null;
+        if (node is YamlScalarNode scalar)
+        {
+            value = scalar.Value ?? "";
+            return true;
+        }
+
+        return Fail(node, what, "text");
+    }
+
+    private bool ReadEnum(Type type, YamlNode node, string what, out object? value)
+    {
+        value = null;
+        // Declaration order reads best in messages (the framework sorts by value).
+        var names = type.GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => f.Name).ToArray();
+        if (node is YamlScalarNode { Value: { Length: > 0 } text })
+        {
+            if (Array.IndexOf(names, text) >= 0)
+            {
+                value = Enum.Parse(type, text);
+                return true;
+            }
+
+            if (YamlValues.TryLong(node, out var number) && FitsInteger(Enum.GetUnderlyingType(type), number))
+            {
+                value = Enum.ToObject(type, number);
+                return true;
+            }
+
+            var hint = NameSuggester.DidYouMean(text, names);
+            Problems.Add(_file.Spot(node), $"{what} expects one of {string.Join(", ", names)} (or a number), got {YamlValues.Describe(node)}{hint}");
+            return false;
+        }
+
+        // Flags enumerations may also be written as a list of names.
+        if (type.IsDefined(typeof(FlagsAttribute)) && node is YamlSequenceNode sequence)
+        {
+            long bits = 0;
+            foreach (var item in sequence.Children)
+            {
+                if (!ReadEnum(type, item, what, out var one))
+                {
+                    return false;
+                }
+
+                bits |= Convert.ToInt64(one, System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            value = Enum.ToObject(type, bits);
+            return true;
+        }
+
+        return Fail(node, what, $"one of {string.Join(", ", names)} (or a number)");
+    }
+
+    private static bool IsInteger(Type type) =>
+        type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte)
+        || type == typeof(sbyte) || type == typeof(ushort) || type == typeof(uint) || type == typeof(ulong);
+
+    private static bool FitsInteger(Type type, long n) => Type.GetTypeCode(type) switch
+    {
+        TypeCode.SByte => n is >= sbyte.MinValue and <= sbyte.MaxValue,
+        TypeCode.Byte => n is >= byte.MinValue and <= byte.MaxValue,
+        TypeCode.Int16 => n is >= short.MinValue and <= short.MaxValue,
+        TypeCode.UInt16 => n is >= ushort.MinValue and <= ushort.MaxValue,
+        TypeCode.Int32 => n is >= int.MinValue and <= int.MaxValue,
+        TypeCode.UInt32 => n is >= uint.MinValue and <= uint.MaxValue,
+        TypeCode.UInt64 => n >= 0,
+        _ => true,
+    };
+
+    private bool ReadInteger(Type type, YamlNode node, string what, out object? value)
+    {
+        value = null;
+        if (YamlValues.TryLong(node, out var n) && FitsInteger(type, n))
+        {
+            value = Convert.ChangeType(n, type, System.Globalization.CultureInfo.InvariantCulture);
+            return true;
+        }
+
+        var range = Type.GetTypeCode(type) switch
+        {
+            TypeCode.Int32 => "",
+            TypeCode.Int64 => "",
+            _ => $" from {type.GetField("MinValue")!.GetValue(null)} to {type.GetField("MaxValue")!.GetValue(null)}",
+        };
+        return Fail(node, what, $"a whole number{range}");
+    }
+
+    private bool ReadReal(Type type, YamlNode node, string what, out object? value)
+    {
+        value = null;
+        if (!YamlValues.TryDouble(node, out var d) || (type == typeof(float) && Math.Abs(d) > float.MaxValue))
+        {
+            return Fail(node, what, "a number");
+        }
+
+        value = type == typeof(float) ? (float)d : type == typeof(double) ? d : (object)(decimal)d;
+        return true;
+    }
+
+    private bool ReadColor(YamlNode node, string what, out object? value)
+    {
+        value = null;
+        if (node is YamlScalarNode { Value: { } text } && text.StartsWith('#') && Color.TryParse(text, out var hex))
+        {
+            value = hex;
+            return true;
+        }
+
+        if (YamlValues.Floats(node, 3, 4) is { } rgba && rgba.All(c => c is >= 0 and <= 1))
+        {
+            value = new Color(rgba[0], rgba[1], rgba[2], rgba.Length == 4 ? rgba[3] : 1f);
+            return true;
+        }
+
+        return Fail(node, what, "a colour: \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] with channels from 0 to 1");
+    }
+
+    private bool Box<T>(bool ok, T parsed, YamlNode node, string what, string expected, out object? value)
+    {
+        value = ok ? parsed : null;
+        return ok || Fail(node, what, expected);
+    }
+
+    private bool ReadNodeReference(YamlNode node, string what, out object? value)
+    {
+        value = null;
+        if (!ReferenceText(node, what, "a node: \"@id\" or \"template:Name\"", out var text))
+        {
+            return false;
+        }
+
+        if (text.StartsWith(TemplatePrefix, StringComparison.Ordinal))
+        {
+            var root = Session.Template(text[TemplatePrefix.Length..], _file.Spot(node));
+            value = root;
+            return root is not null;
+        }
+
+        if (!Resolve(node, text, out var target))
+        {
+            return false;
+        }
+
+        value = target.Node;
+        return true;
+    }
+
+    private bool ReadComponentReference(Type type, YamlNode node, string what, out object? value)
+    {
+        value = null;
+        if (!ReferenceText(node, what, $"a reference to a {Describe(type)}: \"@id\" or \"template:Name\"", out var text))
+        {
+            return false;
+        }
+
+        if (text.StartsWith(TemplatePrefix, StringComparison.Ordinal))
+        {
+            var name = text[TemplatePrefix.Length..];
+            var root = Session.Template(name, _file.Spot(node));
+            if (root is null)
+            {
+                return false;
+            }
+
+            value = FirstOfType(root, type);
+            if (value is null)
+            {
+                Problems.Add(_file.Spot(node), $"{what} expects a {Describe(type)}, but template '{name}' has none on its top node");
+                return false;
+            }
+
+            return true;
+        }
+
+        if (!Resolve(node, text, out var target))
+        {
+            return false;
+        }
+
+        if (target.Component is { } named)
+        {
+            if (type.IsInstanceOfType(named))
+            {
+                value = named;
+                return true;
+            }
+
+            Problems.Add(_file.Spot(node), $"{what} expects a {Describe(type)}, but '{text}' is a {named.GetType().Name} on node '{target.Node.Name}'");
+            return false;
+        }
+
+        value = FirstOfType(target.Node, type);
+        if (value is null)
+        {
+            var has = target.Node.Components.Count == 0 ? "no components" : "only " + string.Join(", ", target.Node.Components.Select(c => c.GetType().Name));
+            Problems.Add(_file.Spot(node), $"{what} expects a {Describe(type)}, but node '{target.Node.Name}' ('{text}') has {has}");
+            return false;
+        }
+
+        return true;
+    }
+
+    private static Component? FirstOfType(Node node, Type type)
+    {
+        foreach (var component in node.Components)
+        {
+            if (type.IsInstanceOfType(component))
+            {
+                return component;
+            }
+        }
+
+        return null;
+    }
+
+    private bool ReadAnything(YamlNode node, string what, out object? value)
+    {
+        value = null;
+        if (node is YamlScalarNode { Value: { } text })
+        {
+            if (text.StartsWith(ReferencePrefix, StringComparison.Ordinal))
+            {
+                if (!Resolve(node, text, out var target))
+                {
+                    return false;
+                }
+
+                value = (object?)target.Component ?? target.Node;
+                return true;
+            }
+
+            if (text.StartsWith(TemplatePrefix, StringComparison.Ordinal))
+            {
+                value = Session.Template(text[TemplatePrefix.Length..], _file.Spot(node));
+                return value is not null;
+            }
+
+            value = text;
+            return true;
+        }
+
+        return Fail(node, what, "a reference (\"@id\") or text");
+    }
+
+    private bool ReferenceText(YamlNode node, string what, string expected, out string text)
+    {
+        text = "";
+        if (node is YamlScalarNode { Value: { } s }
+            && (s.StartsWith(ReferencePrefix, StringComparison.Ordinal) || s.StartsWith(TemplatePrefix, StringComparison.Ordinal)))
+        {
+            text = s;
+            return true;
+        }
+
+        return Fail(node, what, expected);
+    }
+
+    private bool Resolve(YamlNode node, string text, out IdTarget target)
+    {
+        var id = text[ReferencePrefix.Length..];
+        if (_scope.Ids.TryGetValue(id, out target))
+        {
+            return true;
+        }
+
+        var where = _scope.IsTemplate ? $" in template '{_scope.Name}'" : "";
+        Problems.Add(_file.Spot(node),
+            $"dangling reference '{text}': no node or component has id '{id}'{where}{NameSuggester.DidYouMean(id, _scope.Ids.Keys, ReferencePrefix)}");
+        return false;
+    }
+
+    private bool ReadMedia(Type type, YamlNode node, string what, out object? value)
+    {
+        value = null;
+        if (node is not YamlScalarNode { Value: { Length: > 0 } path })
+        {
+            return Fail(node, what, $"the path of a {Session.Assets.Describe(type)} file, e.g. \"{Session.Assets.Example(type)}\"");
+        }
+
+        value = Session.Assets.Load(type, path, out var problem);
+        if (problem is not null)
+        {
+            Problems.Add(_file.Spot(node), $"{what}: {problem}");
+            return false;
+        }
+
+        return true;
+    }
+
+    private bool ReadArray(Type element, YamlNode node, string what, out object? value)
+    {
+        value = null;
+        if (!ReadItems(element, node, what, out var items))
+        {
+            return false;
+        }
+
+        var array = Array.CreateInstance(element, items.Count);
+        for (var i = 0; i < items.Count; i++)
+        {
+            array.SetValue(items[i], i);
+        }
+
+        value = array;
+        return true;
+    }
+
+    private bool ReadList(ListShape shape, YamlNode node, string what, out object? value)
+    {
+        value = null;
+        if (!ReadItems(shape.Element, node, what, out var items))
+        {
+            return false;
+        }
+
+        var list = shape.Create();
+        foreach (var item in items)
+        {
+            shape.Add(list, item);
+        }
+
+        value = list;
+        return true;
+    }
+
+    private bool ReadItems(Type element, YamlNode node, string what, out List<object?> items)
+    {
+        items = [];
+        if (node is not YamlSequenceNode sequence)
+        {
+            return Fail(node, what, "a list");
+        }
+
+        var ok = true;
+        var itemWhat = "an item of " + what;
+        foreach (var child in sequence.Children)
+        {
+            if (Read(element, child, itemWhat, out var item))
+            {
+                items.Add(item);
+            }
+            else
+            {
+                ok = false;
+            }
+        }
+
+        return ok;
+    }
+
+    private bool ReadDictionary(DictionaryShape shape, YamlNode node, string what, out object? value)
+    {
+        value = null;
+        if (node is not YamlMappingNode map)
+        {
+            return Fail(node, what, "a mapping of keys to values");
+        }
+
+        var dictionary = shape.Create();
+        var seen = new Dictionary<object, YamlNode>();
+        var ok = true;
+        foreach (var (keyNode, valueNode) in map.Children)
+        {
+            if (!Read(shape.Key, keyNode, "a key of " + what, out var key) || key is null)
+            {
+                if (key is null && ok && YamlValues.IsNull(keyNode))
+                {
+                    Problems.Add(_file.Spot(keyNode), $"a key of {what} is empty");
+                }
+
+                ok = false;
+                continue;
+            }
+
+            if (seen.TryGetValue(key, out var earlier))
+            {
+                Problems.Add(_file.Spot(keyNode), $"key {YamlValues.Describe(keyNode)} of {what} is given twice (first at {_file.Spot(earlier)})");
+                ok = false;
+                continue;
+            }
+
+            seen[key] = keyNode;
+            if (!Read(shape.Value, valueNode, $"the value of {YamlValues.Describe(keyNode)} in {what}", out var item))
+            {
+                ok = false;
+                continue;
+            }
+
+            shape.Add(dictionary, key, item);
+        }
+
+        value = dictionary;
+        return ok;
+    }
+
+    private bool ReadRecord(RecordShape shape, YamlNode node, string what, out object? value)
+    {
+        value = null;
+        if (node is not YamlMappingNode map)
+        {
+            return Fail(node, what, $"a mapping of {string.Join(", ", shape.Names)}");
+        }
+
+        var given = new Dictionary<string, (YamlScalarNode Key, YamlNode Value)>(StringComparer.Ordinal);
+        var ok = true;
+        foreach (var (keyNode, valueNode) in map.Children)
+        {
+            if (keyNode is not YamlScalarNode { Value: { } key } scalar)
+            {
+                Problems.Add(_file.Spot(keyNode), $"a key of {what} must be plain text");
+                ok = false;
+                continue;
+            }
+
+            if (!shape.Knows(key))
+            {
+                Problems.Add(_file.Spot(keyNode), $"unknown field '{key}' in {what} ({Describe(shape.Type)}){NameSuggester.DidYouMean(key, shape.Names)}");
+                ok = false;
+                continue;
+            }
+
+            given[key] = (scalar, valueNode);
+        }
+
+        // Constructor arguments first (for records without a parameterless constructor), then fields.
+        var arguments = new object?[shape.Parameters.Count];
+        for (var i = 0; i < arguments.Length; i++)
+        {
+            var parameter = shape.Parameters[i];
+            var match = given.Keys.FirstOrDefault(k => string.Equals(k, parameter.Name, StringComparison.OrdinalIgnoreCase));
+            if (match is null)
+            {
+                arguments[i] = parameter.HasDefaultValue ? parameter.DefaultValue : DefaultOf(parameter.ParameterType);
+                continue;
+            }
+
+            var (key, entry) = given[match];
+            given.Remove(match);
+            if (Read(parameter.ParameterType, entry, $"field '{key.Value}' of {what}", out var argument))
+            {
+                arguments[i] = argument;
+            }
+            else
+            {
+                ok = false;
+            }
+        }
+
+        var instance = shape.Create(arguments);
+        foreach (var (name, (key, entry)) in given)
+        {
+            var member = shape.Member(name)!;
+            if (member.IsReadOnly)
+            {
+                Problems.Add(_file.Spot(key), $"field '{name}' of {what} is read-only");
+                ok = false;
+                continue;
+            }
+
+            if (Read(member.Type, entry, $"field '{name}' of {what}", out var item))
+            {
+                member.Set(instance, item);
+            }
+            else
+            {
+                ok = false;
+            }
+        }
+
+        value = instance;
+        return ok;
+    }
+
+    private bool Fail(YamlNode node, string what, string expected)
+    {
+        Problems.Add(_file.Spot(node), $"{what} expects {expected}, got {YamlValues.Describe(node)}");
+        return false;
+    }
+
+    private static bool IsCollectionInterface(Type type) =>
+        type == typeof(IEnumerable) || (type.IsGenericType && ListShape.For(type) is not null) || DictionaryShape.For(type) is not null;
+
+    /// <summary>A type as a C# author would name it: <c>List&lt;Scene&gt;</c>, <c>int[]</c>.</summary>
+    public static string Describe(Type type)
+    {
+        if (type.IsArray)
+        {
+            return Describe(type.GetElementType()!) + "[]";
+        }
+
+        if (!type.IsGenericType)
+        {
+            return type.Name;
+        }
+
+        var name = type.Name;
+        var tick = name.IndexOf('`');
+        return $"{(tick < 0 ? name : name[..tick])}<{string.Join(", ", type.GetGenericArguments().Select(Describe))}>";
+    }
+}

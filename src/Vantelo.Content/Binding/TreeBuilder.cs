@@ -1,0 +1,185 @@
+using Vantelo.Content.Documents;
+using Vantelo.Content.Problems;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Content.Binding;
+
+/// <summary>
+/// Builds the nodes of one scope in two passes: first every node and component, inert and
+/// detached from any level, with their ids; then every configured field, so a reference can
+/// point anywhere in the scope, earlier or later in the file.
+/// </summary>
+internal sealed class TreeBuilder(BindScope scope)
+{
+    private readonly List<(Component Component, ComponentDocument Document)> _pending = [];
+
+    private BindSession Session => scope.Session;
+
+    public IReadOnlyList<(Component Component, ComponentDocument Document)> Components => _pending;
+
+    /// <summary>Makes the node and its subtree under <paramref name="parent"/> (detached when null).</summary>
+    public Node CreateTree(NodeDocument document, Node? parent)
+    {
+        var node = parent is null ? Session.Engine.CreateNode(document.Name) : parent.AddChild(document.Name);
+        Session.NodeSources[node] = document;
+        ApplyRect(node, document);
+        if (document.Id is { } id)
+        {
+            Register(id, new IdTarget(node, null, document.IdSpot));
+        }
+
+        foreach (var entry in document.Components)
+        {
+            if (Kind(entry) is not { } type)
+            {
+                continue;
+            }
+
+            var component = node.AddComponent(type);
+            Session.ComponentSources[component] = entry;
+            _pending.Add((component, entry));
+            if (entry.Id is { } componentId)
+            {
+                Register(componentId, new IdTarget(node, component, entry.IdSpot));
+            }
+        }
+
+        foreach (var child in document.Children)
+        {
+            CreateTree(child, node);
+        }
+
+        if (!document.Active)
+        {
+            node.SetActive(false);
+        }
+
+        return node;
+    }
+
+    /// <summary>Sets every configured field of every component made so far.</summary>
+    public void BindFields()
+    {
+        foreach (var (component, document) in _pending)
+        {
+            var reader = new FieldReader(scope, document.File);
+            var shape = TypeShape.For(component.GetType());
+            foreach (var field in document.Fields)
+            {
+                var member = shape.Find(field.Name);
+                if (member is null)
+                {
+                    Session.Problems.Add(document.File.Spot(field.Key),
+                        $"unknown field '{field.Name}' on {document.Kind}{NameSuggester.DidYouMean(field.Name, shape.Names)}");
+                    continue;
+                }
+
+                if (member.IsReadOnly)
+                {
+                    Session.Problems.Add(document.File.Spot(field.Key), $"field '{field.Name}' of {document.Kind} is read-only");
+                    continue;
+                }
+
+                if (!reader.Read(member.Type, field.Value, $"field '{field.Name}' of {document.Kind}", out var value))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    member.Set(component, value);
+                }
+                catch (Exception e) when (e is ArgumentException or System.Reflection.TargetInvocationException)
+                {
+                    var cause = e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner.Message : e.Message;
+                    Session.Problems.Add(document.File.Spot(field.Value), $"field '{field.Name}' of {document.Kind} refused the value: {cause}");
+                }
+            }
+        }
+    }
+
+    private Type? Kind(ComponentDocument entry)
+    {
+        if (entry.Kind.Length == 0)
+        {
+            return null;
+        }
+
+        if (Session.Catalog.Find(entry.Kind) is { } type)
+        {
+            return type;
+        }
+
+        var clashes = Session.Catalog.Clashes(entry.Kind);
+        string message;
+        if (clashes.Count > 0)
+        {
+            message = $"component kind '{entry.Kind}' is ambiguous: {string.Join(" and ", clashes.Select(t => t.FullName))} share the name";
+        }
+        else if (entry.Kind.IndexOfAny(['.', ',', '`', '[', '+']) >= 0)
+        {
+            message = $"unknown component kind '{entry.Kind}': a kind is the simple class name of a game or platform component, never a .NET type name";
+        }
+        else
+        {
+            message = $"unknown component kind '{entry.Kind}'{NameSuggester.DidYouMean(entry.Kind, Session.Catalog.Names)}";
+        }
+
+        Session.Problems.Add(entry.KindSpot, message);
+        return null;
+    }
+
+    private void Register(string id, IdTarget target)
+    {
+        if (scope.Ids.TryGetValue(id, out var first))
+        {
+            Session.Problems.Add(target.Spot, $"duplicate id '{id}' (first at {first.Spot})");
+            return;
+        }
+
+        scope.Ids[id] = target;
+    }
+
+    private static void ApplyRect(Node node, NodeDocument document)
+    {
+        if (document.AnchorMin is { } anchorMin)
+        {
+            node.AnchorMin = anchorMin;
+        }
+
+        if (document.AnchorMax is { } anchorMax)
+        {
+            node.AnchorMax = anchorMax;
+        }
+
+        if (document.Pivot is { } pivot)
+        {
+            node.Pivot = pivot;
+        }
+
+        if (document.SizeDelta is { } size)
+        {
+            node.SizeDelta = size;
+        }
+
+        if (document.AnchoredPosition is { } position)
+        {
+            node.AnchoredPosition = position;
+        }
+
+        if (document.LocalPosition is { } local)
+        {
+            node.LocalPosition = local;
+        }
+
+        if (document.LocalScale is { } scale)
+        {
+            node.LocalScale = scale;
+        }
+
+        if (document.LocalEulerAngles is { } angles)
+        {
+            node.LocalEulerAngles = angles;
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Content.Binding;
+
+/// <summary>
+/// The members content may set on one type, by exact name: every instance field of the type and its
+/// bases (public and private, nearest declaration wins) and every public settable property. For a
+/// component the platform's own bookkeeping in <see cref="Component"/> is left out, except its
+/// public switches. Worked out once per type.
+/// </summary>
+public sealed class TypeShape
+{
+    private static readonly ConcurrentDictionary<Type, TypeShape> Cache = new();
+
+    private readonly Dictionary<string, ConfigurableMember> _members = new(StringComparer.Ordinal);
+
+    private TypeShape(Type type)
+    {
+        Type = type;
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var isComponentBase = t == typeof(Component);
+            if (!isComponentBase)
+            {
+                foreach (var field in t.GetFields(Declared))
+                {
+                    if (field.IsDefined(typeof(CompilerGeneratedAttribute)) || field.Name.Contains('<'))
+                    {
+                        continue;
+                    }
+
+                    _members.TryAdd(field.Name, new ConfigurableMember(field));
+                }
+            }
+
+            foreach (var property in t.GetProperties(Declared))
+            {
+                if (property.GetIndexParameters().Length == 0 && property.SetMethod is { IsPublic: true } && property.GetMethod is not null)
+                {
+                    _members.TryAdd(property.Name, new ConfigurableMember(property));
+                }
+            }
+        }
+    }
+
+    public Type Type { get; }
+
+    public IEnumerable<string> Names => _members.Keys;
+
+    public static TypeShape For(Type type) => Cache.GetOrAdd(type, static t => new TypeShape(t));
+
+    public ConfigurableMember? Find(string name) => _members.GetValueOrDefault(name);
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Vantelo.Content.Binding;
+using Vantelo.Content.Documents;
+using Vantelo.Content.Problems;
+using Vantelo.Content.Rules;
+using Vantelo.Content.Yaml;
+using Vantelo.Platform.Levels;
+using Vantelo.Platform.Loop;
+using Vantelo.Platform.Services;
+
+namespace Vantelo.Content;
+
+/// <summary>
+/// The single way into a content folder: <c>game.yaml</c>, <c>levels/NAME.yaml</c> for each level,
+/// <c>templates/**.yaml</c>, and the assets beside them. Loading reads and checks everything (every
+/// level is built once, inert, and the rules run on it) and hands back the problems together with
+/// level definitions for the engine.
+/// </summary>
+public static class ContentFolder
+{
+    public const string LevelsFolder = "levels";
+    public const string TemplatesFolder = "templates";
+    public const string FileEnding = ".yaml";
+
+    /// <param name="dir">The content folder.</param>
+    /// <param name="catalog">The component kinds content may name.</param>
+    /// <param name="resources">Serves the folder's pictures and sounds (e.g. <see cref="Assets.FolderResources"/>).</param>
+    /// <param name="rules">Invariants of the game's components, checked on every level.</param>
+    public static LoadedContent Load(string dir, ComponentCatalog catalog, IResources resources, IEnumerable<IContentRule>? rules = null) =>
+        Load(dir, catalog, AssetCatalog.For(resources), rules);
+
+    public static LoadedContent Load(string dir, ComponentCatalog catalog, AssetCatalog assets, IEnumerable<IContentRule>? rules = null)
+    {
+        ArgumentNullException.ThrowIfNull(dir);
+        ArgumentNullException.ThrowIfNull(catalog);
+        ArgumentNullException.ThrowIfNull(assets);
+        var problems = new ProblemList();
+
+        if (!File.Exists(Path.Combine(dir, GameDocument.FileName)))
+        {
+            var why = Directory.Exists(dir) ? "this folder has no game file" : "the content folder does not exist";
+            problems.Add(GameDocument.FileName, 1, 1, $"{why} ('{dir}')");
+            return new LoadedContent(new GameDocument(), problems.Sorted(), [], [], 0);
+        }
+
+        var game = GameReader.Read(YamlFile.Load(dir, GameDocument.FileName, problems), problems);
+        var levels = new List<LevelDocument>();
+        foreach (var name in game.Levels)
+        {
+            var relative = $"{LevelsFolder}/{name}{FileEnding}";
+            if (!File.Exists(Path.Combine(dir, relative)))
+            {
+                problems.Add(game.LevelSpots[name], $"missing level file '{relative}'");
+                continue;
+            }
+
+            levels.Add(DocumentReader.ReadLevel(name, YamlFile.Load(dir, relative, problems), problems));
+        }
+
+        var templates = ReadTemplates(dir, problems);
+
+        // Build everything once, inert, so every binding problem and every rule is seen now.
+        var scratch = new Engine(new EngineOptions { ScreenSize = new Vector2(game.ScreenWidth, game.ScreenHeight) });
+        var session = new BindSession(scratch, catalog, assets, templates, problems);
+        var bound = levels.Select(level => LevelBinder.Bind(level, session)).ToList();
+        session.BuildAllTemplates();
+        var ruleList = rules?.ToList() ?? [];
+        foreach (var level in bound)
+        {
+            var report = new ContentReport(level, problems);
+            foreach (var rule in ruleList)
+            {
+                try
+                {
+                    rule.Check(level, report);
+                }
+                catch (Exception e)
+                {
+                    problems.Add(level.File, 1, 1, $"rule {rule.GetType().Name} failed: {e.Message}");
+                }
+            }
+        }
+
+        var definitions = levels.Select(level => Definition(level, catalog, assets, templates)).ToList();
+        return new LoadedContent(game, problems.Sorted(), definitions, bound, levels.Sum(l => l.NodeCount));
+    }
+
+    private static LevelDefinition Definition(
+        LevelDocument document, ComponentCatalog catalog, AssetCatalog assets, IReadOnlyDictionary<string, TemplateDocument> templates) =>
+        new(document.Name, level =>
+        {
+            // A fresh build per load: every load starts from the authored values.
+            var problems = new ProblemList();
+            var session = new BindSession(level.Engine, catalog, assets, templates, problems);
+            var bound = LevelBinder.Bind(document, session);
+            foreach (var root in bound.Roots)
+            {
+                level.AddRoot(root);
+            }
+
+            foreach (var problem in problems.Sorted())
+            {
+                level.Engine.Log.Error(problem.ToString());
+            }
+        });
+
+    private static Dictionary<string, TemplateDocument> ReadTemplates(string dir, ProblemList problems)
+    {
+        var templates = new Dictionary<string, TemplateDocument>(StringComparer.Ordinal);
+        var folder = Path.Combine(dir, TemplatesFolder);
+        if (!Directory.Exists(folder))
+        {
+            return templates;
+        }
+
+        var files = Directory.EnumerateFiles(folder, "*" + FileEnding, SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(dir, f).Replace(Path.DirectorySeparatorChar, '/'))
+            .Order(StringComparer.Ordinal);
+        foreach (var relative in files)
+        {
+            var name = relative[(TemplatesFolder.Length + 1)..^FileEnding.Length];
+            if (DocumentReader.ReadTemplate(name, YamlFile.Load(dir, relative, problems), problems) is { } template)
+            {
+                templates[name] = template;
+            }
+        }
+
+        return templates;
+    }
+}

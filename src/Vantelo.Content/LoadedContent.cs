@@ -1,0 +1,57 @@
+using Vantelo.Content.Documents;
+using Vantelo.Content.Problems;
+using Vantelo.Content.Rules;
+using Vantelo.Platform.Levels;
+using Vantelo.Platform.Loop;
+
+namespace Vantelo.Content;
+
+/// <summary>
+/// What <see cref="ContentFolder.Load"/> found: the game file, every problem, and one level
+/// definition per level file. Each definition builds its level afresh whenever it is loaded.
+/// </summary>
+public sealed class LoadedContent
+{
+    internal LoadedContent(
+        GameDocument game, IReadOnlyList<ContentProblem> problems, IReadOnlyList<LevelDefinition> levels,
+        IReadOnlyList<BoundLevel> checkedLevels, int nodeCount)
+    {
+        Game = game;
+        Problems = problems;
+        Levels = levels;
+        CheckedLevels = checkedLevels;
+        NodeCount = nodeCount;
+    }
+
+    public GameDocument Game { get; }
+
+    /// <summary>Every problem of the folder, ordered by file, line and column.</summary>
+    public IReadOnlyList<ContentProblem> Problems { get; }
+
+    public bool IsOk => Problems.Count == 0;
+
+    /// <summary>One definition per level of the game file, in its order.</summary>
+    public IReadOnlyList<LevelDefinition> Levels { get; }
+
+    /// <summary>The level play begins with.</summary>
+    public string FirstLevel => Game.FirstLevel;
+
+    /// <summary>Nodes in all level files (templates not counted).</summary>
+    public int NodeCount { get; }
+
+    /// <summary>The levels as built for checking (detached, never created); for rules and tests.</summary>
+    public IReadOnlyList<BoundLevel> CheckedLevels { get; }
+
+    /// <summary>Registers every level with <paramref name="engine"/>, ready for <c>LoadLevelAsync(FirstLevel)</c>.</summary>
+    public void RegisterLevels(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var level in Levels)
+        {
+            engine.RegisterLevel(level);
+        }
+    }
+
+    /// <summary>The <c>check</c> summary line.</summary>
+    public string Summary => $"ok: {Levels.Count} levels, {NodeCount} nodes";
+}

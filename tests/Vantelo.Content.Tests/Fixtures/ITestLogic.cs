@@ -1,0 +1,6 @@
+namespace Vantelo.Content.Tests.Fixtures;
+
+public interface ITestLogic
+{
+    bool Solved { get; }
+}
