@@ -7,9 +7,9 @@ namespace Vantelo.Content.Binding;
 
 /// <summary>
 /// The members content may set on one type, by exact name: every instance field of the type and its
-/// bases (public and private, nearest declaration wins) and every public settable property. For a
-/// component the platform's own bookkeeping in <see cref="Component"/> is left out, except its
-/// public switches. Worked out once per type.
+/// bases (public and private, nearest declaration wins; for a component the fields of the
+/// platform's <see cref="FieldCatalog"/>, so the platform's own bookkeeping is left out) and every
+/// public settable property. Worked out once per type.
 /// </summary>
 public sealed class TypeShape
 {
@@ -21,14 +21,26 @@ public sealed class TypeShape
     {
         Type = type;
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        if (typeof(Component).IsAssignableFrom(type))
         {
-            var isComponentBase = t == typeof(Component);
-            if (!isComponentBase)
+            // The same fields a template copy carries; the nearest declaration wins a name.
+            var fields = FieldCatalog.Of(type);
+            for (var i = fields.Count - 1; i >= 0; i--)
+            {
+                if (!fields[i].Name.StartsWith('<'))
+                {
+                    _members.TryAdd(fields[i].Name, new ConfigurableMember(fields[i]));
+                }
+            }
+        }
+        else
+        {
+            for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
             {
                 foreach (var field in t.GetFields(Declared))
                 {
-                    if (field.IsDefined(typeof(CompilerGeneratedAttribute)) || field.Name.Contains('<'))
+                    if (field.IsDefined(typeof(CompilerGeneratedAttribute)) || field.IsDefined(typeof(NonSerializedAttribute))
+                        || field.IsLiteral || field.Name.Contains('<'))
                     {
                         continue;
                     }
@@ -36,7 +48,11 @@ public sealed class TypeShape
                     _members.TryAdd(field.Name, new ConfigurableMember(field));
                 }
             }
+        }
 
+        // Public settable properties, automatic or not, go through their setters.
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
             foreach (var property in t.GetProperties(Declared))
             {
                 if (property.GetIndexParameters().Length == 0 && property.SetMethod is { IsPublic: true } && property.GetMethod is not null)

@@ -1,0 +1,60 @@
+using Vantelo.Cli;
+using Vantelo.Composition;
+
+namespace Vantelo.Tests;
+
+public class CheckCommandTests
+{
+    private static (int Exit, string Output, string Error) Check(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var exit = CheckCommand.Run(args, output, error);
+        return (exit, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void The_shipped_content_checks_ok()
+    {
+        var (exit, output, _) = Check(GameContent.DefaultFolder());
+
+        Assert.Equal(0, exit);
+        Assert.Matches(@"^ok: \d+ levels, \d+ nodes\r?\n$", output);
+    }
+
+    [Fact]
+    public void A_broken_folder_prints_one_line_per_problem_and_exits_1()
+    {
+        var dir = Directory.CreateTempSubdirectory("vantelo-check-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "game.yaml"), "title: T\nlevels: [Game, Gone]\n");
+            Directory.CreateDirectory(Path.Combine(dir, "levels"));
+            File.WriteAllText(Path.Combine(dir, "levels", "Game.yaml"), "nodes:\n  - name: A\n    components: [RaycastRect, TuochArea]\n");
+
+            var (exit, output, _) = Check("--content", dir);
+
+            Assert.Equal(1, exit);
+            Assert.Equal(
+                [
+                    "game.yaml:2:16: missing level file 'levels/Gone.yaml'",
+                    "levels/Game.yaml:3:31: unknown component kind 'TuochArea'; did you mean 'TouchArea'?",
+                ],
+                output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_wrong_command_line_gets_the_usage()
+    {
+        var (exit, output, error) = Check("a", "b");
+
+        Assert.Equal(2, exit);
+        Assert.Empty(output);
+        Assert.Contains(CheckCommand.Usage, error, StringComparison.Ordinal);
+    }
+}
