@@ -13,15 +13,16 @@ namespace Vantelo.Platform.Nodes;
 public abstract class Component
 {
     private Node? _node;
+    private Engine? _engine;
     private bool _enabled = true;
     private List<Routine>? _routines;
 
     /// <summary>The node the component sits on.</summary>
     public Node Node => _node ?? throw new InvalidOperationException("The component is not attached to a node.");
 
-    public Engine Engine => Node.Engine;
+    public Engine Engine => _engine ?? throw new InvalidOperationException("The component is not attached to a node.");
 
-    public Log Log => Node.Engine.Log;
+    public Log Log => Engine.Log;
 
     /// <summary>The node's name, for log texts.</summary>
     public string Name => _node?.Name ?? string.Empty;
@@ -67,6 +68,7 @@ public abstract class Component
     internal void Attach(Node node)
     {
         _node = node;
+        _engine = node.Engine;
         InstanceId = node.Engine.NextInstanceId();
         TypeInfo = ComponentTypeInfo.For(GetType());
     }

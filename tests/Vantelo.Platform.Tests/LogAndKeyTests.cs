@@ -1,0 +1,48 @@
+using System.Text;
+using Vantelo.Platform.Hosting;
+using Vantelo.Platform.Input;
+using Vantelo.Platform.Logging;
+
+namespace Vantelo.Platform.Tests;
+
+public class LogAndKeyTests
+{
+    [Fact]
+    public void Every_sink_writes_one_exact_line_per_entry_and_the_file_is_utf8()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"vantelo-log-{Guid.NewGuid():N}.txt");
+        var console = new StringWriter();
+        try
+        {
+            using (var file = new FileLogSink(path))
+            {
+                var log = new Log(new MemoryLogSink(), new ConsoleLogSink(console), file);
+                log.Info("Next Scene:机の上");
+                log.Warning($"flag {true}");
+                log.Error("Please Set Start Scene");
+                Assert.Equal(["[info] Next Scene:机の上", "[warning] flag True", "[error] Please Set Start Scene"], log.Lines);
+            }
+
+            var expected = "[info] Next Scene:机の上\n[warning] flag True\n[error] Please Set Start Scene\n";
+            Assert.Equal(expected, File.ReadAllText(path, Encoding.UTF8));
+            Assert.Equal(expected.Replace("\n", Environment.NewLine, StringComparison.Ordinal), console.ToString());
+            Assert.NotEqual(0xEF, File.ReadAllBytes(path)[0]);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_key_press_went_down_in_exactly_the_next_frame()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Keys.Press(Key.Back);
+        Assert.False(host.Engine.Keys.WentDown(Key.Back));
+        host.Step();
+        Assert.True(host.Engine.Keys.WentDown(Key.Back));
+        host.Step();
+        Assert.False(host.Engine.Keys.WentDown(Key.Back));
+    }
+}
