@@ -11,8 +11,12 @@ public sealed class SoundSource : Component
 {
     private float _volume = 1f;
     private bool _mute;
+    // What is sounding now is not part of the configuration; a copy starts silent.
+    [NonSerialized]
     private double _mainEnd = double.NegativeInfinity;
+    [NonSerialized]
     private double _oneShotEnd = double.NegativeInfinity;
+    [NonSerialized]
     private bool _mainLooping;
 
     public SoundClip? Clip { get; set; }

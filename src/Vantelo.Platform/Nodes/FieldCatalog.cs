@@ -57,15 +57,13 @@ public static class FieldCatalog
         return name;
     }
 
-    internal static FieldInfo[] Get(Type type) => Cache.GetOrAdd(type, static t => Collect(t, typeof(Component)));
+    /// <summary>Works for components and for the game's plain record classes alike.</summary>
+    internal static FieldInfo[] Get(Type type) => Cache.GetOrAdd(type, static t => Collect(t));
 
-    /// <summary>Fields of a plain value-like class (copied by value when marked serializable).</summary>
-    internal static FieldInfo[] GetPlain(Type type) => Cache.GetOrAdd(type, static t => Collect(t, typeof(object)));
-
-    private static FieldInfo[] Collect(Type type, Type stopAt)
+    private static FieldInfo[] Collect(Type type)
     {
         var chain = new List<Type>();
-        for (var t = type; t is not null && t != stopAt && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
             chain.Add(t);
         }

@@ -142,7 +142,7 @@ internal static class NodeCopier
                 ? Activator.CreateInstance(type, nonPublic: true)!
                 : RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;
-            foreach (var field in FieldCatalog.GetPlain(type))
+            foreach (var field in FieldCatalog.Get(type))
             {
                 field.SetValue(copy, CopyValue(field.GetValue(value), map));
             }
