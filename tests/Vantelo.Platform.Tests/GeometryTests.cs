@@ -95,6 +95,7 @@ public class GeometryTests
         Assert.True(_engine.Camera.ScreenToLocalInRect(node, new Vector2(600, 1000), out var local));
         Assert.Equal(new Vector2(60, 40), local);
         Assert.False(_engine.Camera.ScreenToLocalInRect(node, new Vector2(0, 0), out _));
+        Assert.Equal(new Vector2(100, 1820), _engine.Camera.FromTopLeft(new Vector2(100, 100)));
     }
 
     [Fact]

@@ -32,6 +32,9 @@ public sealed class ScreenCamera
         return node.Rect.Contains(local);
     }
 
+    /// <summary>A pixel counted from the top-left corner (as windows and replay scripts count) in screen space.</summary>
+    public Vector2 FromTopLeft(Vector2 topLeftPixel) => new(topLeftPixel.X, ScreenSize.Y - topLeftPixel.Y);
+
     /// <summary>Whether a screen point lies on the virtual screen at all (not in a letterbox bar).</summary>
     public bool IsOnScreen(Vector2 screenPoint) =>
         screenPoint.X >= 0 && screenPoint.Y >= 0 && screenPoint.X <= ScreenSize.X && screenPoint.Y <= ScreenSize.Y;
