@@ -1,3 +1,4 @@
+using System.Text;
 using Vantelo.Cli;
 
 namespace Vantelo;
@@ -5,17 +6,28 @@ namespace Vantelo;
 /// <summary>The command line: play the room, check content, replay a walkthrough.</summary>
 public static class Program
 {
-    public const string Usage = "usage: vantelo [play|check|replay SCRIPT|save-dump FILE|chars] [options]";
-
     public static int Main(string[] args)
     {
-        Console.OutputEncoding = System.Text.Encoding.UTF8;
-        if (args.Length > 0 && args[0] == "check")
+        Console.OutputEncoding = Encoding.UTF8;
+        if (args is ["help" or "-h" or "--help", ..])
         {
-            return CheckCommand.Run(args[1..], Console.Out, Console.Error);
+            Usage.Write(Console.Out);
+            return 0;
         }
 
-        Console.WriteLine(Usage);
-        return args.Length == 0 ? 0 : 2;
+        // Options without a command belong to play, the default.
+        var command = args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal) ? "play" : args[0];
+        var rest = args.Length == 0 || command != args[0] ? args : args[1..];
+        switch (command)
+        {
+            case "play":
+                return PlayCommand.Run(rest, Console.Out, Console.Error);
+            case "check":
+                return CheckCommand.Run(rest, Console.Out, Console.Error);
+            default:
+                Console.Error.WriteLine($"error: unknown command '{command}'");
+                Usage.Write(Console.Error);
+                return 2;
+        }
     }
 }

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Vantelo.Desktop.Text;
+
+/// <summary>
+/// One glyph atlas of the game's font at a single base size, scaled for every text size
+/// (mipmapped, so small texts stay smooth). It holds printable ASCII and each character that any
+/// text on screen has needed; a text with a new character makes the atlas rebuild before the
+/// frame is drawn, so no text ever shows '?'. Without a font file, raylib's built-in ASCII font
+/// stands in.
+/// </summary>
+public sealed unsafe class FontAtlas : IDisposable
+{
+    public const int DefaultBaseSize = 64;
+
+    private readonly byte[]? _fontFile;
+    private readonly Dictionary<int, int> _indexByCodepoint = [];
+    private Font _font;
+    private bool _ownsFont;
+    private int _builtVersion = -1;
+
+    public FontAtlas(byte[]? fontFile, int baseSize = DefaultBaseSize)
+    {
+        _fontFile = fontFile is { Length: > 0 } ? fontFile : null;
+        BaseSize = baseSize > 0 ? baseSize : DefaultBaseSize;
+    }
+
+    public GlyphSet Glyphs { get; } = new();
+
+    /// <summary>The pixel size glyphs are rasterised at; the line height of a text of that size.</summary>
+    public int BaseSize { get; private set; }
+
+    public bool HasFontFile => _fontFile is not null;
+
+    /// <summary>The atlas as raylib sees it; call <see cref="Commit"/> first in a frame.</summary>
+    public Font Font => _font;
+
+    public int BuildCount { get; private set; }
+
+    public TimeSpan LastBuildTime { get; private set; }
+
+    /// <summary>Makes sure the next <see cref="Commit"/> covers this text.</summary>
+    public void Require(string? text) => Glyphs.Add(text);
+
+    /// <summary>Rebuilds the atlas when characters were added since the last build; true when it did.</summary>
+    public bool Commit()
+    {
+        if (_builtVersion == Glyphs.Version && Raylib.IsFontValid(_font))
+        {
+            return false;
+        }
+
+        var watch = Stopwatch.StartNew();
+        var codepoints = Glyphs.ToArray();
+        var next = _fontFile is null
+            ? Raylib.GetFontDefault()
+            : Raylib.LoadFontFromMemory(".ttf", _fontFile, BaseSize, codepoints, codepoints.Length);
+        var owned = _fontFile is not null;
+        if (!Raylib.IsFontValid(next))
+        {
+            next = Raylib.GetFontDefault();
+            owned = false;
+        }
+
+        if (owned)
+        {
+            Raylib.GenTextureMipmaps(ref next.Texture);
+            Raylib.SetTextureFilter(next.Texture, TextureFilter.Trilinear);
+        }
+
+        Release();
+        _font = next;
+        _ownsFont = owned;
+        BaseSize = next.BaseSize;
+        _builtVersion = Glyphs.Version;
+        _indexByCodepoint.Clear();
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            _indexByCodepoint.TryAdd(_font.Glyphs[i].Value, i);
+        }
+
+        BuildCount++;
+        LastBuildTime = watch.Elapsed;
+        return true;
+    }
+
+    /// <summary>The glyph of a codepoint; a character the atlas lacks falls back to '?', as raylib does.</summary>
+    public GlyphMetrics Glyph(int codepoint)
+    {
+        if (!_indexByCodepoint.TryGetValue(codepoint, out var index) && !_indexByCodepoint.TryGetValue('?', out index))
+        {
+            return default;
+        }
+
+        var info = _font.Glyphs[index];
+        var rec = _font.Recs[index];
+        var pad = _font.GlyphPadding;
+        return new GlyphMetrics(
+            new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2 * pad), rec.Height + (2 * pad)),
+            new System.Numerics.Vector2(info.OffsetX - pad, info.OffsetY - pad),
+            info.AdvanceX != 0 ? info.AdvanceX : rec.Width);
+    }
+
+    /// <summary>The pen advance of a codepoint at the base size.</summary>
+    public float Advance(int codepoint) => Glyph(codepoint).Advance;
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        if (_ownsFont && Raylib.IsFontValid(_font))
+        {
+            Raylib.UnloadFont(_font);
+        }
+
+        _font = default;
+        _ownsFont = false;
+    }
+}

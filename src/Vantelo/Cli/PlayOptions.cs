@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace Vantelo.Cli;
+
+/// <summary>The options of <c>play</c>, parsed from the words after the command.</summary>
+public sealed record PlayOptions
+{
+    public string? ContentDirectory { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Stop after this many frames (for tests and screenshots).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the virtual screen of the last frame here (needs <see cref="Frames"/>).</summary>
+    public string? ShotPath { get; init; }
+
+    /// <summary>A fixed window size instead of fitting the monitor.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Frames per second to hold; 0 runs uncapped.</summary>
+    public int Fps { get; init; } = 60;
+
+    /// <summary>Draw the window check picture instead of the game.</summary>
+    public bool TestPattern { get; init; }
+
+    /// <summary>Parses the options; on a mistake returns null and says why.</summary>
+    public static PlayOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new PlayOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !string.IsNullOrEmpty(args[i + 1]))
+                {
+                    return args[++i];
+                }
+
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--content":
+                    options = options with { ContentDirectory = Value() ?? Missing(name, "DIR", out error) };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = Value() ?? Missing(name, "DIR", out error) };
+                    break;
+                case "--shot":
+                    options = options with { ShotPath = Value() ?? Missing(name, "FILE.png", out error) };
+                    break;
+                case "--frames":
+                    options = options with { Frames = Number(name, Value(), 1, out error) };
+                    break;
+                case "--fps":
+                    options = options with { Fps = Number(name, Value(), 0, out error) ?? 60 };
+                    break;
+                case "--size":
+                    options = options with { WindowSize = Size(Value(), out error) };
+                    break;
+                case "--test-pattern":
+                    options = options with { TestPattern = true };
+                    break;
+                default:
+                    error = $"unknown option '{name}' for play";
+                    break;
+            }
+
+            if (error is not null)
+            {
+                return null;
+            }
+        }
+
+        if (options.ShotPath is not null && options.Frames is null)
+        {
+            error = "--shot needs --frames N (the screenshot is taken after the last frame)";
+            return null;
+        }
+
+        return options;
+    }
+
+    private static string? Missing(string name, string what, out string error)
+    {
+        error = $"{name} needs a value ({what})";
+        return null;
+    }
+
+    private static int? Number(string name, string? text, int minimum, out string? error)
+    {
+        error = null;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= minimum)
+        {
+            return value;
+        }
+
+        error = $"{name} needs a whole number of at least {minimum}, not '{text}'";
+        return null;
+    }
+
+    private static (int, int)? Size(string? text, out string? error)
+    {
+        error = null;
+        var parts = text?.Split('x', 'X');
+        if (parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 90 and <= 16384 && height is >= 160 and <= 16384)
+        {
+            return (width, height);
+        }
+
+        error = $"--size needs WIDTHxHEIGHT in pixels (at least 90x160), not '{text}'";
+        return null;
+    }
+}

@@ -1,0 +1,30 @@
+namespace Vantelo.Cli;
+
+/// <summary>The command line's help text.</summary>
+public static class Usage
+{
+    public const string Text = """
+        usage: vantelo [COMMAND] [OPTIONS]
+
+        commands:
+          play               open the game window (the default)
+          check              check the content files
+          replay SCRIPT      play a walkthrough script headless and print the log
+          save-dump FILE     show a save file as JSON
+          chars              list every character the game can display
+
+        play options:
+          --content DIR      the game's content folder (default: the shipped content/vantelo)
+          --data-dir DIR     where the save file, log and screenshots go
+                             (default: the per-user local data folder + Vantelo/)
+          --size WxH         open the window at this size instead of fitting the monitor
+          --frames N         quit after N frames
+          --shot FILE.png    with --frames: save the virtual screen of the last frame
+          --fps N            frames per second to hold (0: as fast as possible; default 60)
+          --test-pattern     draw the window check picture instead of the game
+
+        keys in the window: Escape is the back key, F11 full screen, F12 screenshot.
+        """;
+
+    public static void Write(TextWriter writer) => writer.WriteLine(Text);
+}

@@ -1,0 +1,34 @@
+using Vantelo.Cli;
+
+namespace Vantelo.Tests;
+
+public class PlayOptionsTests
+{
+    [Fact]
+    public void All_options_are_read()
+    {
+        var options = PlayOptions.Parse(
+            ["--content", "c", "--data-dir", "d", "--frames", "3", "--shot", "s.png", "--size", "540x960", "--fps", "0", "--test-pattern"],
+            out var error);
+
+        Assert.Null(error);
+        Assert.Equal(
+            new PlayOptions { ContentDirectory = "c", DataDirectory = "d", Frames = 3, ShotPath = "s.png", WindowSize = (540, 960), Fps = 0, TestPattern = true },
+            options);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames needs a whole number of at least 1, not '0'")]
+    [InlineData("--frames", "-2", "--frames needs a whole number of at least 1, not '-2'")]
+    [InlineData("--size", "10x10", "--size needs WIDTHxHEIGHT in pixels (at least 90x160), not '10x10'")]
+    [InlineData("--shot", "s.png", "--shot needs --frames N (the screenshot is taken after the last frame)")]
+    [InlineData("--content", null, "--content needs a value (DIR)")]
+    [InlineData("--window", null, "unknown option '--window' for play")]
+    public void Mistakes_are_explained(string name, string? value, string expected)
+    {
+        var options = PlayOptions.Parse(value is null ? [name] : [name, value], out var error);
+
+        Assert.Null(options);
+        Assert.Equal(expected, error);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Vantelo.Tests;
+
+/// <summary>Starts the built program as its own process (the window needs the main thread of a process of its own).</summary>
+internal static class ProgramRunner
+{
+    public static string ProgramPath => typeof(Program).Assembly.Location;
+
+    public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    public static string RepositoryContent =>
+        Cli.ContentFolder.FindFrom(AppContext.BaseDirectory) ?? throw new InvalidOperationException("The repository's content folder was not found.");
+
+    /// <summary>Full path of an executable on PATH, or null.</summary>
+    public static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, name))
+            .FirstOrDefault(File.Exists);
+
+    public static (int ExitCode, string Output, string Errors) Run(
+        string fileName,
+        IEnumerable<string> arguments,
+        TimeSpan timeout,
+        Action<IDictionary<string, string?>>? environment = null)
+    {
+        var start = new ProcessStartInfo(fileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            StandardOutputEncoding = Encoding.UTF8,
+            StandardErrorEncoding = Encoding.UTF8,
+        };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        environment?.Invoke(start.Environment);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{fileName} did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{fileName} did not finish within {timeout.TotalSeconds} s.\n{output.Result}\n{errors.Result}");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+}
