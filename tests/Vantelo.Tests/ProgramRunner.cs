@@ -10,8 +10,8 @@ internal static class ProgramRunner
 
     public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
-    public static string RepositoryContent =>
-        Cli.ContentFolder.FindFrom(AppContext.BaseDirectory) ?? throw new InvalidOperationException("The repository's content folder was not found.");
+    /// <summary>The shipped content copied beside the program.</summary>
+    public static string ShippedContent => Path.Combine(Path.GetDirectoryName(ProgramPath)!, "content", "vantelo");
 
     /// <summary>Full path of an executable on PATH, or null.</summary>
     public static string? FindOnPath(string name) =>

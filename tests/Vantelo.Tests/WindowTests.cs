@@ -21,7 +21,7 @@ public class WindowTests
                     "-a", "-s", "-screen 0 1280x1024x24",
                     ProgramRunner.Dotnet, ProgramRunner.ProgramPath,
                     "play", "--test-pattern", "--frames", "5", "--shot", shot,
-                    "--content", ProgramRunner.RepositoryContent, "--data-dir", data,
+                    "--content", ProgramRunner.ShippedContent, "--data-dir", data,
                 ],
                 Timeout);
 

@@ -1,3 +1,4 @@
+using Vantelo.Composition;
 using Vantelo.Desktop.Input;
 using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Services;
@@ -28,12 +29,10 @@ public static class PlayCommand
             return 1;
         }
 
-        var content = options.ContentDirectory ?? ContentFolder.FindDefault();
-        if (content is null || !Directory.Exists(content))
+        var content = Path.GetFullPath(options.ContentDirectory ?? GameContent.DefaultFolder());
+        if (!Directory.Exists(content))
         {
-            errors.WriteLine(content is null
-                ? "error: no content folder found; pass --content DIR"
-                : $"error: content folder '{content}' does not exist");
+            errors.WriteLine($"error: content folder '{content}' does not exist");
             return 2;
         }
 
