@@ -66,6 +66,24 @@ public sealed class Sequence : Tween
     /// <summary>Runs <paramref name="callback"/> when the sequence passes <paramref name="time"/> seconds.</summary>
     public Sequence InsertCallback(float time, Action callback) => InsertCallbackAt(TweenTime.Sanitize(time), callback);
 
+    internal override bool HasDeadTarget()
+    {
+        if (base.HasDeadTarget())
+        {
+            return true;
+        }
+
+        foreach (var entry in _entries)
+        {
+            if (entry.Tween is { } child && child.HasDeadTarget())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal override bool Animates(object target)
     {
         if (base.Animates(target))

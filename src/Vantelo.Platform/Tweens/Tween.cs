@@ -1,3 +1,5 @@
+using Vantelo.Platform.Nodes;
+
 namespace Vantelo.Platform.Tweens;
 
 /// <summary>
@@ -391,6 +393,9 @@ public abstract class Tween
         OnKilled();
         _onKill?.Invoke();
     }
+
+    /// <summary>Whether the target (of this tween or of a part of it) is a node or component that has been destroyed.</summary>
+    internal virtual bool HasDeadTarget() => Target is Node { IsDestroyed: true } or Component { IsDestroyed: true };
 
     /// <summary>Whether this tween, or one nested in it, animates <paramref name="target"/>.</summary>
     internal virtual bool Animates(object target) => ReferenceEquals(Target, target);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantelo.Platform.Mathematics;
 
 namespace Vantelo.Platform.Tweens;
 
@@ -68,6 +69,19 @@ internal readonly struct Vector4Math : ITweenMath<Vector4>
     public static Vector4 Scale(Vector4 value, float factor) => value * factor;
 
     public static Vector4 PathEnd(Vector4 start, Vector4 end) => end;
+}
+
+internal readonly struct ColorMath : ITweenMath<Color>
+{
+    public static Color Lerp(Color from, Color to, float t) => Color.LerpUnclamped(from, to, t);
+
+    public static Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+
+    public static Color Subtract(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
+
+    public static Color Scale(Color value, float factor) => new(value.R * factor, value.G * factor, value.B * factor, value.A * factor);
+
+    public static Color PathEnd(Color start, Color end) => end;
 }
 
 /// <summary>Whole numbers; a count only reaches the next number once it has fully got there.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantelo.Platform.Mathematics;
 
 namespace Vantelo.Platform.Tweens;
 
@@ -6,7 +7,8 @@ namespace Vantelo.Platform.Tweens;
 /// Runs every live tween and delayed call of one engine, once per frame: first the tweens in the order
 /// they were created, then the delayed calls. Tweens and delayed calls created while the runner is
 /// stepping (from a callback) take their first step on the next frame; ones killed in a callback stop
-/// at once. Nothing is allocated per frame once the tweens exist.
+/// at once. A tween tied to a node or component that has been destroyed (or whose level unloaded) is
+/// dropped, without completing, before its next step. Nothing is allocated per frame once the tweens exist.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -23,6 +25,12 @@ public sealed class TweenRunner
     /// <summary>Delayed calls still waiting.</summary>
     public int DelayedCallCount { get; private set; }
 
+    /// <summary>
+    /// Receives an exception thrown by a tween's action or setter (with a short description of where);
+    /// that tween is then discarded and the others go on. Without a handler the exception propagates.
+    /// </summary>
+    public Action<Exception, string>? ErrorHandler { get; set; }
+
     // ---- making tweens ----
 
     public Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
@@ -36,6 +44,9 @@ public sealed class TweenRunner
 
     public Tweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
         Register(new ValueTweener<Vector4, Vector4Math>(this, getter, setter, endValue, duration));
+
+    public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Register(new ValueTweener<Color, ColorMath>(this, getter, setter, endValue, duration));
 
     /// <summary>A whole-number tween; the value steps to the next number only once it is fully reached.</summary>
     public Tweener<int> To(Func<int> getter, Action<int> setter, int endValue, float duration) =>
@@ -104,8 +115,15 @@ public sealed class TweenRunner
                 var tween = _tweens[i];
                 if (IsOwned(tween) && !tween.IsComplete)
                 {
-                    tween.Complete();
                     count++;
+                    try
+                    {
+                        tween.Complete();
+                    }
+                    catch (Exception e) when (ErrorHandler is not null)
+                    {
+                        Fail(tween, e, "completing a tween");
+                    }
                 }
             }
         }
@@ -204,17 +222,46 @@ public sealed class TweenRunner
 
     private static bool IsOwned(Tween tween) => tween.IsActive && tween.Parent is null;
 
-    private static void StepAll(List<Tween> list, float gameDelta, float realDelta)
+    private void StepAll(List<Tween> list, float gameDelta, float realDelta)
     {
         // Entries added during the walk wait for the next frame.
         var n = list.Count;
         for (var i = 0; i < n; i++)
         {
             var tween = list[i];
-            if (tween.IsPlaying && tween.Parent is null)
+            if (!IsOwned(tween))
             {
-                tween.Step(tween.IsRealTime ? realDelta : gameDelta);
+                continue;
             }
+
+            try
+            {
+                if (tween.HasDeadTarget())
+                {
+                    tween.KillCore();
+                }
+                else if (tween.IsPlaying)
+                {
+                    tween.Step(tween.IsRealTime ? realDelta : gameDelta);
+                }
+            }
+            catch (Exception e) when (ErrorHandler is not null)
+            {
+                Fail(tween, e, "a tween step");
+            }
+        }
+    }
+
+    private void Fail(Tween tween, Exception error, string where)
+    {
+        ErrorHandler!(error, where);
+        try
+        {
+            tween.KillCore();
+        }
+        catch (Exception again) when (ErrorHandler is not null)
+        {
+            ErrorHandler(again, "the kill action of a failed tween");
         }
     }
 
@@ -269,7 +316,7 @@ public sealed class TweenRunner
         return count;
     }
 
-    private static int KillIn(List<Tween> list, object? target, bool complete)
+    private int KillIn(List<Tween> list, object? target, bool complete)
     {
         var count = 0;
         var n = list.Count;
@@ -278,8 +325,15 @@ public sealed class TweenRunner
             var tween = list[i];
             if (IsOwned(tween) && (target is null || tween.Animates(target)))
             {
-                tween.Kill(complete);
                 count++;
+                try
+                {
+                    tween.Kill(complete);
+                }
+                catch (Exception e) when (ErrorHandler is not null)
+                {
+                    Fail(tween, e, "killing a tween");
+                }
             }
         }
 
