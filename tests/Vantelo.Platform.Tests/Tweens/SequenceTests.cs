@@ -231,4 +231,45 @@ public class SequenceTests
         Assert.Equal(2.1f, circle, 0.011f);
         Assert.Equal(message.Length, visible);
     }
+
+    [Fact]
+    public void Stepping_jumping_and_playing_back_agree_on_every_value()
+    {
+        // Nested delays, loops and easings: the backward cycle of a yoyo must mirror the forward one,
+        // and small steps must land where a jump to the same time lands.
+        var (stepped, runner, readStepped) = Build();
+        Assert.Equal(4f, stepped.FullDuration);
+        var forward = new List<(float X, float Y)>();
+        for (var i = 1; i <= 32; i++)
+        {
+            runner.Update(0.125f, 0.125f);
+            forward.Add(readStepped());
+        }
+
+        for (var i = 1; i < 16; i++)
+        {
+            Assert.Equal(forward[i - 1].X, forward[32 - i - 1].X, 4);
+            Assert.Equal(forward[i - 1].Y, forward[32 - i - 1].Y, 4);
+        }
+
+        for (var i = 1; i < 32; i++)
+        {
+            var (jumped, _, readJumped) = Build();
+            jumped.Goto(i * 0.125f);
+            Assert.Equal(forward[i - 1].X, readJumped().X, 4);
+            Assert.Equal(forward[i - 1].Y, readJumped().Y, 4);
+        }
+
+        static (Sequence, TweenRunner, Func<(float X, float Y)>) Build()
+        {
+            float x = 0f, y = 0f;
+            var runner = new TweenRunner();
+            var sequence = runner.Sequence()
+                .Append(runner.To(() => x, v => x = v, 4f, 0.5f).SetDelay(0.25f).SetLoops(2, LoopType.Yoyo))
+                .Join(runner.To(() => y, v => y = v, -2f, 0.75f).SetEase(Ease.InOutBack))
+                .Append(runner.Sequence().Append(runner.To(() => x, v => x = v, 1f, 0.5f)).AppendInterval(0.25f))
+                .SetLoops(2, LoopType.Yoyo);
+            return (sequence, runner, () => (x, y));
+        }
+    }
 }
