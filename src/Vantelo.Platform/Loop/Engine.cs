@@ -29,7 +29,7 @@ public sealed class Engine
         Log = Options.Log ?? Log.InMemory();
         Services = Options.Services ?? new AppServices();
         Clock = new GameClock();
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner { ErrorHandler = ReportError };
         Steps = new FrameSteps(this);
         Routines = new RoutineRunner(this);
         Pointer = new PointerRouter(this);
