@@ -34,11 +34,14 @@ public sealed class TestPattern : IDesktopApp
 
     public float Time { get; private set; }
 
-    public void Step(float realDelta) => Time += realDelta;
+    public void Step(float realDelta)
+    {
+        Time += realDelta;
+        _font.Commit();
+    }
 
     public void Draw()
     {
-        _font.Commit();
         var width = (int)_size.X;
         var height = (int)_size.Y;
         Raylib.ClearBackground(Background);

@@ -1,16 +1,19 @@
+using System.Numerics;
 using Vantelo.Composition;
+using Vantelo.Content.Assets;
 using Vantelo.Desktop.Input;
 using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Services;
 using Vantelo.Desktop.Text;
 using Vantelo.Desktop.Window;
+using Vantelo.Platform.Logging;
 
 namespace Vantelo.Cli;
 
 /// <summary><c>play</c>: the game in a window.</summary>
 public static class PlayCommand
 {
-    public const string FontFile = "Font/ipaexg.ttf";
+    public const string LogFile = "vantelo.log";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
@@ -37,46 +40,81 @@ public static class PlayCommand
         }
 
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default());
-        Directory.CreateDirectory(dataDirectory);
-
-        var settings = new WindowSettings { Title = "Vantelo", TargetFps = options.Fps, Size = options.WindowSize };
-        using var window = DesktopWindow.Open(settings);
-        using var font = new FontAtlas(ReadFont(content, errors));
-        var app = new TestPattern(font, window.VirtualSize);
-        var loop = new DesktopLoop(window, app, new NoPointer())
-        {
-            ScreenshotDirectory = dataDirectory,
-            Report = output.WriteLine,
-        };
-        loop.Run(options.Frames, options.ShotPath is null ? null : Path.GetFullPath(options.ShotPath));
-        return 0;
-    }
-
-    private static byte[]? ReadFont(string content, TextWriter errors)
-    {
-        var path = Path.Combine(content, FontFile);
+        FileLogSink fileLog;
         try
         {
-            return File.ReadAllBytes(path);
+            Directory.CreateDirectory(dataDirectory);
+            fileLog = new FileLogSink(Path.Combine(dataDirectory, LogFile));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"warning: font '{path}' could not be read ({error.Message}); only ASCII text will show");
-            return null;
+            errors.WriteLine($"error: data folder '{dataDirectory}' cannot be written ({error.Message})");
+            return 1;
+        }
+
+        using (fileLog)
+        {
+            var log = new Log(new ConsoleLogSink(output), fileLog);
+            return options.TestPattern
+                ? RunTestPattern(options, content, dataDirectory, log)
+                : RunGame(options, content, dataDirectory, log, errors);
         }
     }
 
+    private static int RunGame(PlayOptions options, string contentDirectory, string dataDirectory, Log log, TextWriter errors)
+    {
+        var folder = new FolderResources(contentDirectory);
+        var content = GameContent.Load(contentDirectory, folder);
+        if (!content.IsOk)
+        {
+            foreach (var problem in content.Problems)
+            {
+                errors.WriteLine(problem.ToString());
+            }
+
+            return 1;
+        }
+
+        var virtualSize = new Vector2(content.Game.ScreenWidth, content.Game.ScreenHeight);
+        var title = string.IsNullOrWhiteSpace(content.Game.Title) ? "Vantelo" : content.Game.Title;
+        using var window = DesktopWindow.Open(new WindowSettings { Title = title, VirtualSize = virtualSize, TargetFps = options.Fps, Size = options.WindowSize });
+        using var game = DesktopGame.Start(content, folder, dataDirectory, virtualSize, log);
+        var loop = new DesktopLoop(window, game.App, game.App)
+        {
+            ScreenshotDirectory = dataDirectory,
+            Report = log.Info,
+        };
+        loop.Run(options.Frames, ShotPath(options));
+        return 0;
+    }
+
+    private static int RunTestPattern(PlayOptions options, string contentDirectory, string dataDirectory, Log log)
+    {
+        using var window = DesktopWindow.Open(new WindowSettings { TargetFps = options.Fps, Size = options.WindowSize });
+        using var font = new FontAtlas(DesktopGame.ReadFont(contentDirectory, log));
+        var pattern = new TestPattern(font, window.VirtualSize);
+        var loop = new DesktopLoop(window, pattern, new NoPointer())
+        {
+            ScreenshotDirectory = dataDirectory,
+            Report = log.Info,
+        };
+        loop.Run(options.Frames, ShotPath(options));
+        return 0;
+    }
+
+    private static string? ShotPath(PlayOptions options) => options.ShotPath is null ? null : Path.GetFullPath(options.ShotPath);
+
     private sealed class NoPointer : IPointerSink
     {
-        public void PointerDown(System.Numerics.Vector2 screenPosition)
+        public void PointerDown(Vector2 screenPosition)
         {
         }
 
-        public void PointerMove(System.Numerics.Vector2 screenPosition)
+        public void PointerMove(Vector2 screenPosition)
         {
         }
 
-        public void PointerUp(System.Numerics.Vector2 screenPosition)
+        public void PointerUp(Vector2 screenPosition)
         {
         }
     }

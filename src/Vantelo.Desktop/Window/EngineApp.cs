@@ -1,0 +1,49 @@
+using System.Numerics;
+using Vantelo.Desktop.Audio;
+using Vantelo.Desktop.Input;
+using Vantelo.Desktop.Rendering;
+using Vantelo.Desktop.Services;
+using Vantelo.Platform.Input;
+using Vantelo.Platform.Loop;
+
+namespace Vantelo.Desktop.Window;
+
+/// <summary>Binds the window loop to an engine: frames, drawing, pointer reports, the back key and the app's lifecycle.</summary>
+public sealed class EngineApp : IDesktopApp, IPointerSink
+{
+    private readonly Engine _engine;
+    private readonly DesktopAppLifecycle _lifecycle;
+    private readonly NodeRenderer _renderer;
+    private readonly RaylibAudioBackend? _audio;
+
+    public EngineApp(Engine engine, DesktopAppLifecycle lifecycle, NodeRenderer renderer, RaylibAudioBackend? audio)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _lifecycle = lifecycle ?? throw new ArgumentNullException(nameof(lifecycle));
+        _renderer = renderer ?? throw new ArgumentNullException(nameof(renderer));
+        _audio = audio;
+    }
+
+    public bool QuitRequested => _lifecycle.QuitRequested;
+
+    public void Step(float realDelta)
+    {
+        _engine.Step(realDelta);
+        _audio?.Update();
+        _renderer.Prepare(_engine);
+    }
+
+    public void Draw() => _renderer.Draw(_engine);
+
+    public void Back() => _engine.Keys.Press(Key.Back);
+
+    public void PauseChanged(bool paused) => _lifecycle.SetPaused(paused);
+
+    public void Quitting() => _lifecycle.RaiseQuitting();
+
+    public void PointerDown(Vector2 screenPosition) => _engine.Pointer.PointerDown(screenPosition);
+
+    public void PointerMove(Vector2 screenPosition) => _engine.Pointer.PointerMove(screenPosition);
+
+    public void PointerUp(Vector2 screenPosition) => _engine.Pointer.PointerUp(screenPosition);
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Vantelo.Content;
+using Vantelo.Content.Assets;
+using Vantelo.Desktop.Audio;
+using Vantelo.Desktop.Rendering;
+using Vantelo.Desktop.Services;
+using Vantelo.Desktop.Text;
+using Vantelo.Desktop.Window;
+using Vantelo.Platform.Logging;
+using Vantelo.Platform.Loop;
+using Vantelo.Platform.Media;
+using Vantelo.Platform.Services;
+
+namespace Vantelo.Composition;
+
+/// <summary>
+/// The game in the window: the checked content, an engine with the desktop's services, the
+/// audio device, the font and the renderer. Open it after the window (textures and the atlas
+/// need the window's graphics context); dispose it before the window closes.
+/// </summary>
+public sealed class DesktopGame : IDisposable
+{
+    public const string FontFile = "Font/ipaexg.ttf";
+
+    private readonly IAudioBackend _audio;
+
+    private DesktopGame(Engine engine, DesktopAppLifecycle lifecycle, IAudioBackend audio, FontAtlas font, TextureCache textures, NodeRenderer renderer)
+    {
+        Engine = engine;
+        Lifecycle = lifecycle;
+        _audio = audio;
+        Font = font;
+        Textures = textures;
+        Renderer = renderer;
+        App = new EngineApp(engine, lifecycle, renderer, audio as RaylibAudioBackend);
+    }
+
+    public Engine Engine { get; }
+
+    public DesktopAppLifecycle Lifecycle { get; }
+
+    public FontAtlas Font { get; }
+
+    public TextureCache Textures { get; }
+
+    public NodeRenderer Renderer { get; }
+
+    public EngineApp App { get; }
+
+    /// <summary>Builds the engine on checked content and loads its first level.</summary>
+    public static DesktopGame Start(LoadedContent content, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(folder);
+        var resources = new DesktopResources(folder);
+        var audio = RaylibAudioBackend.Create(resources, log);
+        var lifecycle = new DesktopAppLifecycle(DesktopAppLifecycle.VersionOf(typeof(DesktopGame).Assembly), content.Game.Package);
+        var services = new AppServices
+        {
+            App = lifecycle,
+            Clipboard = new RaylibClipboard(),
+            AddressOpener = new SystemAddressOpener(log),
+            Files = new DirectoryFileStore(dataDirectory),
+            Resources = resources,
+            Network = new InterfaceReachability(),
+            Random = new SeededRandomSource(Environment.TickCount),
+            Screen = new FixedDeviceScreen(virtualSize),
+            Audio = audio,
+        };
+
+        var font = new FontAtlas(ReadFont(folder.Root, log));
+        var textures = new TextureCache(resources, log);
+        var renderer = new NodeRenderer(virtualSize, textures, font);
+        var engine = new Engine(new EngineOptions { ScreenSize = virtualSize, Log = log, Services = services, RethrowErrors = false });
+        content.RegisterLevels(engine);
+        engine.LoadLevel(content.FirstLevel);
+        return new DesktopGame(engine, lifecycle, audio, font, textures, renderer);
+    }
+
+    /// <summary>The shipped font's bytes, or null (with a warning) when it cannot be read: then only ASCII shows.</summary>
+    public static byte[]? ReadFont(string contentDirectory, Log log)
+    {
+        var path = Path.Combine(contentDirectory, FontFile);
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"font \"{FontFile}\" could not be read ({error.Message}); only ASCII text will show");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        Textures.Dispose();
+        Font.Dispose();
+        (_audio as IDisposable)?.Dispose();
+    }
+}
