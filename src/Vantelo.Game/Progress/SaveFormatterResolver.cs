@@ -1,0 +1,42 @@
+using MessagePack;
+using MessagePack.Formatters;
+using Vantelo.Game.Room;
+
+namespace Vantelo.Game.Progress;
+
+/// <summary>
+/// The game's own formatters, found through one fixed table of types. Everything else falls
+/// through to the next resolver of the chain (see <see cref="SaveEncoding"/>).
+/// </summary>
+public sealed class SaveFormatterResolver : IFormatterResolver
+{
+    public static readonly SaveFormatterResolver Instance = new();
+
+    private static readonly Dictionary<Type, object> Table = new()
+    {
+        [typeof(ItemData[])] = new SaveArrayFormatter<ItemData>(ItemDataFormatter.Instance, "ItemData[]"),
+        [typeof(SceneData[])] = new SaveArrayFormatter<SceneData>(SceneDataFormatter.Instance, "SceneData[]"),
+        [typeof(HintData[])] = new SaveArrayFormatter<HintData>(HintDataFormatter.Instance, "HintData[]"),
+        [typeof(ReceiverData[])] = new SaveArrayFormatter<ReceiverData>(ReceiverDataFormatter.Instance, "ReceiverData[]"),
+
+        // The layout presets' text-anchor code and VerticalOrHorizontalLayoutGroupObject join here.
+        [typeof(SceneType)] = SceneTypeFormatter.Instance,
+        [typeof(SceneData)] = SceneDataFormatter.Instance,
+        [typeof(ItemData)] = ItemDataFormatter.Instance,
+        [typeof(HintData)] = HintDataFormatter.Instance,
+        [typeof(ReceiverData)] = ReceiverDataFormatter.Instance,
+        [typeof(EscapeRoomData)] = EscapeRoomDataFormatter.Instance,
+    };
+
+    private SaveFormatterResolver()
+    {
+    }
+
+    public IMessagePackFormatter<T>? GetFormatter<T>() => Cache<T>.Formatter;
+
+    private static class Cache<T>
+    {
+        public static readonly IMessagePackFormatter<T>? Formatter =
+            Table.TryGetValue(typeof(T), out var formatter) ? (IMessagePackFormatter<T>)formatter : null;
+    }
+}
