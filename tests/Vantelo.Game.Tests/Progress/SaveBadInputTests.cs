@@ -1,3 +1,4 @@
+using CsCheck;
 using Vantelo.Game.Progress;
 
 namespace Vantelo.Game.Tests.Progress;
@@ -99,5 +100,37 @@ public class SaveBadInputTests
         var error = Assert.Throws<SaveFormatException>(() => SaveCodec.Decode(ReadOnlyMemory<byte>.Empty));
 
         Assert.StartsWith("EscapeRoomData at byte 0:", error.Message);
+    }
+
+    [Fact]
+    public void Damaged_and_random_bytes_either_decode_or_fail_as_a_format_error()
+    {
+        var sample = Hex.Bytes(SaveSamples.RoomHex);
+        var damaged = Gen.Select(Gen.Int[0, sample.Length - 1].Array[1, 4], Gen.Byte.Array[4]).Select(t =>
+        {
+            var bytes = (byte[])sample.Clone();
+            for (var i = 0; i < t.Item1.Length; i++)
+            {
+                bytes[t.Item1[i]] = t.Item2[i];
+            }
+
+            return bytes;
+        });
+        var random = Gen.Byte.Array[0, 64];
+
+        Gen.OneOf(damaged, random).Sample(
+            bytes =>
+            {
+                try
+                {
+                    SaveCodec.Decode(bytes);
+                }
+                catch (SaveFormatException)
+                {
+                }
+            },
+            seed: "0000wvUgTo03",
+            iter: 5000,
+            threads: 1);
     }
 }
