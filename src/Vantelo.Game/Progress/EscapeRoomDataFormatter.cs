@@ -4,6 +4,7 @@ using MessagePack.Formatters;
 namespace Vantelo.Game.Progress;
 
 /// <summary><see cref="EscapeRoomData"/> as <c>[ItemDatas, SceneDatas, GotHints, OpenHints, ReceiverDatas]</c>.</summary>
+[ExcludeFormatterFromSourceGeneratedResolver]
 internal sealed class EscapeRoomDataFormatter : IMessagePackFormatter<EscapeRoomData?>
 {
     public static readonly EscapeRoomDataFormatter Instance = new();

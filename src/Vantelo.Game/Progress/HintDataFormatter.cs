@@ -4,6 +4,7 @@ using MessagePack.Formatters;
 namespace Vantelo.Game.Progress;
 
 /// <summary><see cref="HintData"/> as <c>[ID, IsActive]</c>.</summary>
+[ExcludeFormatterFromSourceGeneratedResolver]
 internal sealed class HintDataFormatter : IMessagePackFormatter<HintData?>
 {
     public static readonly HintDataFormatter Instance = new();

@@ -4,6 +4,7 @@ using MessagePack.Formatters;
 namespace Vantelo.Game.Progress;
 
 /// <summary><see cref="ItemData"/> as <c>[IsUse, IsGet, ID, UseCount]</c>.</summary>
+[ExcludeFormatterFromSourceGeneratedResolver]
 internal sealed class ItemDataFormatter : IMessagePackFormatter<ItemData?>
 {
     public static readonly ItemDataFormatter Instance = new();

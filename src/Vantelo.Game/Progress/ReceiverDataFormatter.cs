@@ -4,6 +4,7 @@ using MessagePack.Formatters;
 namespace Vantelo.Game.Progress;
 
 /// <summary><see cref="ReceiverData"/> as <c>[ID, IsReceived]</c>.</summary>
+[ExcludeFormatterFromSourceGeneratedResolver]
 internal sealed class ReceiverDataFormatter : IMessagePackFormatter<ReceiverData?>
 {
     public static readonly ReceiverDataFormatter Instance = new();

@@ -4,6 +4,7 @@ using MessagePack.Formatters;
 namespace Vantelo.Game.Progress;
 
 /// <summary>An array of save records: nil when absent, else an array header and each record (nil for a missing one).</summary>
+[ExcludeFormatterFromSourceGeneratedResolver]
 internal sealed class SaveArrayFormatter<T> : IMessagePackFormatter<T?[]?>
     where T : class
 {

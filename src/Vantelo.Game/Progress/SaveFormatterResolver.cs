@@ -8,6 +8,10 @@ namespace Vantelo.Game.Progress;
 /// The game's own formatters, found through one fixed table of types. Everything else falls
 /// through to the next resolver of the chain (see <see cref="SaveEncoding"/>).
 /// </summary>
+/// <remarks>
+/// The formatters are kept out of the library's generated resolver: it would list them beside its
+/// own formatters for the same records, and a generated resolver with a type twice fails at start.
+/// </remarks>
 public sealed class SaveFormatterResolver : IFormatterResolver
 {
     public static readonly SaveFormatterResolver Instance = new();

@@ -5,6 +5,7 @@ using Vantelo.Game.Room;
 namespace Vantelo.Game.Progress;
 
 /// <summary><see cref="SceneData"/> as <c>[ID, SceneName, ChildActive, LandscapePath, type]</c>.</summary>
+[ExcludeFormatterFromSourceGeneratedResolver]
 internal sealed class SceneDataFormatter : IMessagePackFormatter<SceneData?>
 {
     public static readonly SceneDataFormatter Instance = new();

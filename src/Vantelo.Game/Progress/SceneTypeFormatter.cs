@@ -8,6 +8,7 @@ namespace Vantelo.Game.Progress;
 /// <see cref="SceneType"/> as a plain int32. Values outside the enumeration are kept as they are:
 /// a view of an unknown kind is simply not re-pictured.
 /// </summary>
+[ExcludeFormatterFromSourceGeneratedResolver]
 internal sealed class SceneTypeFormatter : IMessagePackFormatter<SceneType>
 {
     public static readonly SceneTypeFormatter Instance = new();

@@ -34,6 +34,15 @@ public class SaveEncodingTests
     }
 
     [Fact]
+    public void The_library_own_formatters_still_work_and_write_the_same_layout()
+    {
+        var bytes = MessagePackSerializer.Serialize(SaveSamples.Room(), MessagePackSerializerOptions.Standard);
+
+        Assert.Equal(SaveSamples.RoomHex, Hex.Of(bytes));
+        Assert.Equal(200, MessagePackSerializer.Deserialize<EscapeRoomData>(bytes, MessagePackSerializerOptions.Standard).OpenHints![0]!.ID);
+    }
+
+    [Fact]
     public void The_json_rendering_shows_arrays_strings_flags_and_null()
     {
         Assert.Equal(
