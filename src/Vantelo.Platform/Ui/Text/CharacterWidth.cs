@@ -1,0 +1,28 @@
+namespace Vantelo.Platform.Ui;
+
+/// <summary>Which characters take a full square (CJK, kana, full-width forms) and where lines may break.</summary>
+public static class CharacterWidth
+{
+    public static bool IsWide(int codepoint) => codepoint switch
+    {
+        >= 0x1100 and <= 0x115F => true, // Hangul leading jamo
+        >= 0x2E80 and <= 0x303E => true, // CJK radicals, punctuation
+        >= 0x3041 and <= 0x33FF => true, // kana, CJK symbols
+        >= 0x3400 and <= 0x4DBF => true,
+        >= 0x4E00 and <= 0x9FFF => true,
+        >= 0xA960 and <= 0xA97F => true,
+        >= 0xAC00 and <= 0xD7A3 => true, // Hangul syllables
+        >= 0xF900 and <= 0xFAFF => true,
+        >= 0xFE30 and <= 0xFE4F => true,
+        >= 0xFF00 and <= 0xFF60 => true, // full-width forms (half-width kana after this stay narrow)
+        >= 0xFFE0 and <= 0xFFE6 => true,
+        >= 0x1F300 and <= 0x1F64F => true, // pictographs
+        >= 0x20000 and <= 0x3FFFD => true,
+        _ => false,
+    };
+
+    /// <summary>A line may break before and after any wide character, as Japanese text has no spaces.</summary>
+    public static bool BreaksAround(int codepoint) => IsWide(codepoint);
+
+    public static bool IsSpace(int codepoint) => codepoint is ' ' or '\t' or '\u3000' or '\u200B';
+}
