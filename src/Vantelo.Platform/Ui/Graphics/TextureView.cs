@@ -1,5 +1,5 @@
-using Vantelo.Platform.Media;
 using Vantelo.Platform.Mathematics;
+using Vantelo.Platform.Media;
 
 namespace Vantelo.Platform.Ui;
 

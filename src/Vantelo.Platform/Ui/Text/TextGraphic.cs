@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Loop;
+using Vantelo.Platform.Mathematics;
 
 namespace Vantelo.Platform.Ui;
 
