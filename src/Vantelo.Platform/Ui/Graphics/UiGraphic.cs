@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantelo.Platform.Input;
 using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Tweens;
 
 namespace Vantelo.Platform.Ui;
 
@@ -10,7 +11,7 @@ namespace Vantelo.Platform.Ui;
 /// controls set for their pressed and highlighted looks, and whether the pointer can land on it.
 /// A switched-off graphic (<see cref="Component.Enabled"/> false) is neither drawn nor hit.
 /// </summary>
-public abstract class UiGraphic : Component, IRaycastTarget
+public abstract class UiGraphic : Component, IRaycastTarget, IFadable
 {
     /// <summary>The author's colour; its alpha is what fades animate.</summary>
     public Color Color { get; set; } = Color.White;
