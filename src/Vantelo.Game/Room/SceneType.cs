@@ -1,6 +1,6 @@
 namespace Vantelo.Game.Room;
 
-/// <summary>What a view shows: a part of the room, or a close-up of an item.</summary>
+/// <summary>What a view is: a view of the room, or an item's close-up shown in the detail panel.</summary>
 public enum SceneType
 {
     Scene = 0,
