@@ -5,9 +5,9 @@ namespace Vantelo.Game.Room;
 /// <summary>Owns the left, right and back buttons and shows each only where the current view has that link.</summary>
 public class PlayerController : Component
 {
-#pragma warning disable IDE1006 // the room files know it by this name
+#pragma warning disable IDE1006, CS0649 // the room files know it by this name and set it
     private EscapeRoomManager? manager;
-#pragma warning restore IDE1006
+#pragma warning restore IDE1006, CS0649
 
     public MoveButton? MoveLeft;
 
