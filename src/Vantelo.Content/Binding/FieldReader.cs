@@ -5,7 +5,6 @@ using Vantelo.Content.Problems;
 using Vantelo.Content.Yaml;
 using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Nodes;
-using YamlDotNet.RepresentationModel;
 
 namespace Vantelo.Content.Binding;
 
@@ -85,7 +84,7 @@ internal sealed class FieldReader
 
         if (type == typeof(char))
         {
-            if (node is YamlScalarNode { Value: { Length: 1 } c })
+            if (node is YamlScalar { Value: { Length: 1 } c })
             {
                 value = c[0];
                 return true;
@@ -170,7 +169,7 @@ internal sealed class FieldReader
     private bool ReadString(YamlNode node, string what, out object? value)
     {
         value = null;
-        if (node is YamlScalarNode scalar)
+        if (node is YamlScalar scalar)
         {
             value = scalar.Value ?? "";
             return true;
@@ -184,7 +183,7 @@ internal sealed class FieldReader
         value = null;
         // Declaration order reads best in messages (the framework sorts by value).
         var names = type.GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => f.Name).ToArray();
-        if (node is YamlScalarNode { Value: { Length: > 0 } text })
+        if (node is YamlScalar { Value: { Length: > 0 } text })
         {
             if (Array.IndexOf(names, text) >= 0)
             {
@@ -204,7 +203,7 @@ internal sealed class FieldReader
         }
 
         // Flags enumerations may also be written as a list of names.
-        if (type.IsDefined(typeof(FlagsAttribute)) && node is YamlSequenceNode sequence)
+        if (type.IsDefined(typeof(FlagsAttribute)) && node is YamlSequence sequence)
         {
             long bits = 0;
             foreach (var item in sequence.Children)
@@ -273,7 +272,7 @@ internal sealed class FieldReader
     private bool ReadColor(YamlNode node, string what, out object? value)
     {
         value = null;
-        if (node is YamlScalarNode { Value: { } text } && text.StartsWith('#') && Color.TryParse(text, out var hex))
+        if (node is YamlScalar { Value: { } text } && text.StartsWith('#') && Color.TryParse(text, out var hex))
         {
             value = hex;
             return true;
@@ -389,7 +388,7 @@ internal sealed class FieldReader
     private bool ReadAnything(YamlNode node, string what, out object? value)
     {
         value = null;
-        if (node is YamlScalarNode { Value: { } text })
+        if (node is YamlScalar { Value: { } text })
         {
             if (text.StartsWith(ReferencePrefix, StringComparison.Ordinal))
             {
@@ -418,7 +417,7 @@ internal sealed class FieldReader
     private bool ReferenceText(YamlNode node, string what, string expected, out string text)
     {
         text = "";
-        if (node is YamlScalarNode { Value: { } s }
+        if (node is YamlScalar { Value: { } s }
             && (s.StartsWith(ReferencePrefix, StringComparison.Ordinal) || s.StartsWith(TemplatePrefix, StringComparison.Ordinal)))
         {
             text = s;
@@ -445,7 +444,7 @@ internal sealed class FieldReader
     private bool ReadMedia(Type type, YamlNode node, string what, out object? value)
     {
         value = null;
-        if (node is not YamlScalarNode { Value: { Length: > 0 } path })
+        if (node is not YamlScalar { Value: { Length: > 0 } path })
         {
             return Fail(node, what, $"the path of a {Session.Assets.Describe(type)} file, e.g. \"{Session.Assets.Example(type)}\"");
         }
@@ -499,7 +498,7 @@ internal sealed class FieldReader
     private bool ReadItems(Type element, YamlNode node, string what, out List<object?> items)
     {
         items = [];
-        if (node is not YamlSequenceNode sequence)
+        if (node is not YamlSequence sequence)
         {
             return Fail(node, what, "a list");
         }
@@ -524,7 +523,7 @@ internal sealed class FieldReader
     private bool ReadDictionary(DictionaryShape shape, YamlNode node, string what, out object? value)
     {
         value = null;
-        if (node is not YamlMappingNode map)
+        if (node is not YamlMapping map)
         {
             return Fail(node, what, "a mapping of keys to values");
         }
@@ -569,16 +568,16 @@ internal sealed class FieldReader
     private bool ReadRecord(RecordShape shape, YamlNode node, string what, out object? value)
     {
         value = null;
-        if (node is not YamlMappingNode map)
+        if (node is not YamlMapping map)
         {
             return Fail(node, what, $"a mapping of {string.Join(", ", shape.Names)}");
         }
 
-        var given = new Dictionary<string, (YamlScalarNode Key, YamlNode Value)>(StringComparer.Ordinal);
+        var given = new Dictionary<string, (YamlScalar Key, YamlNode Value)>(StringComparer.Ordinal);
         var ok = true;
         foreach (var (keyNode, valueNode) in map.Children)
         {
-            if (keyNode is not YamlScalarNode { Value: { } key } scalar)
+            if (keyNode is not YamlScalar { Value: { } key } scalar)
             {
                 Problems.Add(_file.Spot(keyNode), $"a key of {what} must be plain text");
                 ok = false;

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Vantelo.Content.Problems;
 using Vantelo.Content.Yaml;
-using YamlDotNet.RepresentationModel;
 
 namespace Vantelo.Content.Documents;
 
@@ -29,7 +28,7 @@ public static partial class DocumentReader
             return new LevelDocument { Name = name, File = file, Roots = roots };
         }
 
-        if (file.Root is not YamlMappingNode map)
+        if (file.Root is not YamlMapping map)
         {
             problems.Add(file.Spot(file.Root), "a level file is a mapping with a 'nodes' list");
             return new LevelDocument { Name = name, File = file, Roots = roots };
@@ -75,7 +74,7 @@ public static partial class DocumentReader
 
     private static void ReadNodeList(YamlFile file, YamlNode value, List<NodeDocument> into, ProblemList problems)
     {
-        if (value is not YamlSequenceNode sequence)
+        if (value is not YamlSequence sequence)
         {
             problems.Add(file.Spot(value), $"expected a list of nodes, got {YamlValues.Describe(value)}");
             return;
@@ -92,7 +91,7 @@ public static partial class DocumentReader
 
     private static NodeDocument? ReadNode(YamlFile file, YamlNode value, ProblemList problems)
     {
-        if (value is not YamlMappingNode map)
+        if (value is not YamlMapping map)
         {
             problems.Add(file.Spot(value), $"expected a node (a mapping with a 'name'), got {YamlValues.Describe(value)}");
             return null;
@@ -177,17 +176,17 @@ public static partial class DocumentReader
     {
         switch (value)
         {
-            case YamlScalarNode { Value: "fill" }:
+            case YamlScalar { Value: "fill" }:
                 anchorMin = Vector2.Zero;
                 anchorMax = Vector2.One;
                 size = Vector2.Zero;
                 position = Vector2.Zero;
                 return;
-            case YamlSequenceNode when YamlValues.Floats(value, 4, 4) is { } xywh:
+            case YamlSequence when YamlValues.Floats(value, 4, 4) is { } xywh:
                 position = new Vector2(xywh[0], xywh[1]);
                 size = new Vector2(xywh[2], xywh[3]);
                 return;
-            case YamlMappingNode map:
+            case YamlMapping map:
                 foreach (var (key, entry) in Entries(file, map, RectKeys, "rect", problems))
                 {
                     var read = ReadVector2(file, entry, key, problems);
@@ -225,7 +224,7 @@ public static partial class DocumentReader
     private static void ReadTransform(
         YamlFile file, YamlNode value, ProblemList problems, ref Vector3? position, ref Vector3? scale, ref Vector3? rotation)
     {
-        if (value is not YamlMappingNode map)
+        if (value is not YamlMapping map)
         {
             problems.Add(file.Spot(value), $"'transform' expects a mapping of position, scale, rotation; got {YamlValues.Describe(value)}");
             return;
@@ -287,7 +286,7 @@ public static partial class DocumentReader
             return;
         }
 
-        if (value is not YamlSequenceNode sequence)
+        if (value is not YamlSequence sequence)
         {
             problems.Add(file.Spot(value), $"'components' expects a list, got {YamlValues.Describe(value)}");
             return;
@@ -298,10 +297,10 @@ public static partial class DocumentReader
             switch (item)
             {
                 // A bare kind is a component with nothing configured.
-                case YamlScalarNode { Value: { Length: > 0 } kind } scalar when !YamlValues.IsNull(scalar):
+                case YamlScalar { Value: { Length: > 0 } kind } scalar when !YamlValues.IsNull(scalar):
                     into.Add(new ComponentDocument { Kind = kind, KindSpot = file.Spot(scalar), File = file });
                     break;
-                case YamlMappingNode map:
+                case YamlMapping map:
                     into.Add(ReadComponent(file, map, problems));
                     break;
                 default:
@@ -311,7 +310,7 @@ public static partial class DocumentReader
         }
     }
 
-    private static ComponentDocument ReadComponent(YamlFile file, YamlMappingNode map, ProblemList problems)
+    private static ComponentDocument ReadComponent(YamlFile file, YamlMapping map, ProblemList problems)
     {
         string? kind = null;
         var kindSpot = file.Spot(map);
@@ -320,7 +319,7 @@ public static partial class DocumentReader
         var fields = new List<FieldDocument>();
         foreach (var (keyNode, entry) in map.Children)
         {
-            if (keyNode is not YamlScalarNode { Value: { } key } scalarKey)
+            if (keyNode is not YamlScalar { Value: { } key } scalarKey)
             {
                 problems.Add(file.Spot(keyNode), "a field name must be plain text");
                 continue;
@@ -353,7 +352,7 @@ public static partial class DocumentReader
 
     private static string? ReadString(YamlFile file, YamlNode value, string what, ProblemList problems)
     {
-        if (value is YamlScalarNode { Value: { Length: > 0 } text } && !YamlValues.IsNull(value))
+        if (value is YamlScalar { Value: { Length: > 0 } text } && !YamlValues.IsNull(value))
         {
             return text;
         }
@@ -392,11 +391,11 @@ public static partial class DocumentReader
 
     /// <summary>The entries of a mapping with known keys; unknown keys are reported with the nearest known one.</summary>
     internal static IEnumerable<(string Key, YamlNode Value)> Entries(
-        YamlFile file, YamlMappingNode map, string[] known, string what, ProblemList problems)
+        YamlFile file, YamlMapping map, string[] known, string what, ProblemList problems)
     {
         foreach (var (keyNode, value) in map.Children)
         {
-            if (keyNode is not YamlScalarNode { Value: { } key })
+            if (keyNode is not YamlScalar { Value: { } key })
             {
                 problems.Add(file.Spot(keyNode), $"a key of a {what} must be plain text");
                 continue;

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Vantelo.Content.Problems;
 using Vantelo.Content.Yaml;
-using YamlDotNet.RepresentationModel;
 
 namespace Vantelo.Content.Documents;
 
@@ -28,7 +27,7 @@ public static partial class GameReader
             return new GameDocument();
         }
 
-        if (file.Root is not YamlMappingNode map)
+        if (file.Root is not YamlMapping map)
         {
             problems.Add(file.Spot(file.Root), "the game file is a mapping of title, package, version, screen, levels, first");
             return new GameDocument();
@@ -111,7 +110,7 @@ public static partial class GameReader
 
     private static void ReadLevels(YamlFile file, YamlNode value, List<string> levels, Dictionary<string, SourceSpot> spots, ProblemList problems)
     {
-        if (value is not YamlSequenceNode sequence || sequence.Children.Count == 0)
+        if (value is not YamlSequence sequence || sequence.Children.Count == 0)
         {
             problems.Add(file.Spot(value), $"'levels' expects a list of level names, got {YamlValues.Describe(value)}");
             return;
@@ -119,7 +118,7 @@ public static partial class GameReader
 
         foreach (var item in sequence.Children)
         {
-            if (item is not YamlScalarNode { Value: { Length: > 0 } name } || YamlValues.IsNull(item))
+            if (item is not YamlScalar { Value: { Length: > 0 } name } || YamlValues.IsNull(item))
             {
                 problems.Add(file.Spot(item), $"expected a level name, got {YamlValues.Describe(item)}");
                 continue;
@@ -144,7 +143,7 @@ public static partial class GameReader
 
     private static string? Text(YamlFile file, YamlNode value, string key, ProblemList problems)
     {
-        if (value is YamlScalarNode { Value: { } text } && !YamlValues.IsNull(value))
+        if (value is YamlScalar { Value: { } text } && !YamlValues.IsNull(value))
         {
             return text;
         }

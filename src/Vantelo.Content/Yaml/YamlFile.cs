@@ -1,6 +1,6 @@
 using Vantelo.Content.Problems;
 using YamlDotNet.Core;
-using YamlDotNet.RepresentationModel;
+using YamlDotNet.Core.Events;
 
 namespace Vantelo.Content.Yaml;
 
@@ -14,30 +14,32 @@ public sealed class YamlFile
         IsBroken = broken;
     }
 
-    /// <summary>The file could not be read or parsed; its problems are already reported.</summary>
-    public bool IsBroken { get; }
-
     /// <summary>The file's path relative to the content folder, with forward slashes.</summary>
     public string Name { get; }
 
     /// <summary>The single document's root; null for an empty file or one that did not parse.</summary>
     public YamlNode? Root { get; }
 
-    public SourceSpot Spot(YamlNode node) => new(Name, (int)node.Start.Line, (int)node.Start.Column);
+    /// <summary>The file could not be read or parsed; its problems are already reported.</summary>
+    public bool IsBroken { get; }
+
+    public SourceSpot Spot(YamlNode node) => new(Name, node.Line, node.Column);
 
     public SourceSpot Start => new(Name, 1, 1);
 
     /// <summary>
-    /// Parses <paramref name="text"/>. Syntax errors, several documents in one file and explicit tags
-    /// (which could otherwise ask for .NET types) are reported; the returned file then has no root.
+    /// Parses <paramref name="text"/>. Syntax errors, duplicate keys, several documents in one file
+    /// and explicit tags (which could otherwise ask for .NET types) are reported; a file with such a
+    /// problem has no root.
     /// </summary>
     public static YamlFile Parse(string name, string text, ProblemList problems)
     {
         var parser = new TrackingParser(new Parser(new StringReader(text)));
-        var stream = new YamlStream();
+        var before = problems.Count;
+        YamlNode? root;
         try
         {
-            stream.Load(parser);
+            root = new TreeBuilder(name, parser, problems).Build();
         }
         catch (YamlException e)
         {
@@ -54,24 +56,7 @@ public sealed class YamlFile
             return new YamlFile(name, null, true);
         }
 
-        if (stream.Documents.Count == 0)
-        {
-            return new YamlFile(name, null);
-        }
-
-        if (stream.Documents.Count > 1)
-        {
-            var second = stream.Documents[1].RootNode;
-            problems.Add(name, (int)second.Start.Line, (int)second.Start.Column, "a content file holds one YAML document; remove the '---' separator");
-        }
-
-        var root = stream.Documents[0].RootNode;
-        if (!RejectTags(name, root, problems))
-        {
-            return new YamlFile(name, null, true);
-        }
-
-        return new YamlFile(name, root);
+        return problems.Count > before ? new YamlFile(name, null, true) : new YamlFile(name, root);
     }
 
     /// <summary>Reads and parses a file of the content folder.</summary>
@@ -107,47 +92,151 @@ public sealed class YamlFile
         return message;
     }
 
-    // Tags are how YAML names types; a room file never needs one, so any tag is refused outright.
-    private static bool RejectTags(string name, YamlNode root, ProblemList problems)
+    /// <summary>Builds the tree from parser events, resolving aliases to their anchored nodes.</summary>
+    private sealed class TreeBuilder(string name, IParser parser, ProblemList problems)
     {
-        var clean = true;
-        var seen = new HashSet<YamlNode>(ReferenceEqualityComparer.Instance);
-        var stack = new Stack<YamlNode>();
-        stack.Push(root);
-        while (stack.Count > 0)
+        /// <summary>Aliases may repeat a value, not multiply a file into millions of values.</summary>
+        public const long MaxWeight = 5_000_000;
+
+        private readonly Dictionary<string, YamlNode> _anchors = new(StringComparer.Ordinal);
+
+        public YamlNode? Build()
         {
-            var node = stack.Pop();
-            if (!seen.Add(node))
+            YamlNode? root = null;
+            var documents = 0;
+            parser.Consume<StreamStart>();
+            while (!parser.Accept<StreamEnd>(out _))
             {
-                continue;
+                var start = parser.Consume<DocumentStart>();
+                documents++;
+                if (documents == 2)
+                {
+                    problems.Add(name, (int)start.Start.Line, (int)start.Start.Column, "a content file holds one YAML document; remove the '---' separator");
+                }
+
+                var node = ReadNode();
+                if (node.Weight >= MaxWeight)
+                {
+                    problems.Add(name, node.Line, node.Column, $"the file's aliases repeat values more than {MaxWeight:N0} times");
+                }
+
+                root ??= node;
+                parser.Consume<DocumentEnd>();
             }
 
-            if (!node.Tag.IsEmpty && !node.Tag.IsNonSpecific)
-            {
-                problems.Add(name, (int)node.Start.Line, (int)node.Start.Column, $"YAML tags are not allowed in content files: '{node.Tag.Value}'");
-                clean = false;
-            }
-
-            switch (node)
-            {
-                case YamlMappingNode map:
-                    foreach (var pair in map.Children)
-                    {
-                        stack.Push(pair.Value);
-                        stack.Push(pair.Key);
-                    }
-
-                    break;
-                case YamlSequenceNode sequence:
-                    for (var i = sequence.Children.Count - 1; i >= 0; i--)
-                    {
-                        stack.Push(sequence.Children[i]);
-                    }
-
-                    break;
-            }
+            return root;
         }
 
-        return clean;
+        private YamlNode ReadNode()
+        {
+            var current = parser.Current ?? throw new InvalidOperationException("The YAML stream ended early.");
+            if (current is AnchorAlias alias)
+            {
+                parser.MoveNext();
+                if (_anchors.TryGetValue(alias.Value.Value, out var anchored))
+                {
+                    return anchored;
+                }
+
+                problems.Add(name, (int)alias.Start.Line, (int)alias.Start.Column, $"YAML syntax error: no anchor '&{alias.Value.Value}' before this alias");
+                return new YamlScalar((int)alias.Start.Line, (int)alias.Start.Column, "", ScalarStyle.Plain);
+            }
+
+            var nodeEvent = (NodeEvent)current;
+            var line = (int)nodeEvent.Start.Line;
+            var column = (int)nodeEvent.Start.Column;
+            if (!nodeEvent.Tag.IsEmpty && !nodeEvent.Tag.IsNonSpecific)
+            {
+                problems.Add(name, line, column, $"YAML tags are not allowed in content files: '{nodeEvent.Tag.Value}'");
+            }
+
+            YamlNode node;
+            switch (nodeEvent)
+            {
+                case Scalar scalar:
+                    parser.MoveNext();
+                    node = new YamlScalar(line, column, scalar.Value, scalar.Style);
+                    break;
+                case SequenceStart:
+                    parser.MoveNext();
+                    var sequence = new YamlSequence(line, column);
+                    while (!parser.TryConsume<SequenceEnd>(out _))
+                    {
+                        var item = ReadNode();
+                        sequence.Children.Add(item);
+                        sequence.Weight = Math.Min(MaxWeight, sequence.Weight + item.Weight);
+                    }
+
+                    node = sequence;
+                    break;
+                case MappingStart:
+                    parser.MoveNext();
+                    var mapping = new YamlMapping(line, column);
+                    HashSet<string>? keys = null;
+                    while (!parser.TryConsume<MappingEnd>(out _))
+                    {
+                        var key = ReadNode();
+                        var value = ReadNode();
+                        if (key is YamlScalar { Value: var text } && HasKey(mapping, text, ref keys))
+                        {
+                            problems.Add(name, key.Line, key.Column, $"YAML syntax error: Duplicate key {text}");
+                            continue;
+                        }
+
+                        mapping.Children.Add(new KeyValuePair<YamlNode, YamlNode>(key, value));
+                        mapping.Weight = Math.Min(MaxWeight, mapping.Weight + key.Weight + value.Weight);
+                    }
+
+                    node = mapping;
+                    break;
+                default:
+                    throw new InvalidOperationException($"Unexpected YAML event {nodeEvent.GetType().Name}.");
+            }
+
+            // Anchored after the node is complete, so an alias can never point into its own anchor.
+            Anchor(nodeEvent, node);
+            return node;
+        }
+
+        // Most mappings are a handful of fields: scan those, and keep a set only for big registries.
+        private static bool HasKey(YamlMapping mapping, string key, ref HashSet<string>? keys)
+        {
+            const int ScanLimit = 16;
+            var children = mapping.Children;
+            if (keys is null && children.Count < ScanLimit)
+            {
+                foreach (var pair in children)
+                {
+                    if (pair.Key is YamlScalar scalar && scalar.Value == key)
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
+            }
+
+            if (keys is null)
+            {
+                keys = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var pair in children)
+                {
+                    if (pair.Key is YamlScalar scalar)
+                    {
+                        keys.Add(scalar.Value);
+                    }
+                }
+            }
+
+            return !keys.Add(key);
+        }
+
+        private void Anchor(NodeEvent nodeEvent, YamlNode node)
+        {
+            if (!nodeEvent.Anchor.IsEmpty)
+            {
+                _anchors[nodeEvent.Anchor.Value] = node;
+            }
+        }
     }
 }

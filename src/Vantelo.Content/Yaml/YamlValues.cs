@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using YamlDotNet.Core;
-using YamlDotNet.RepresentationModel;
 
 namespace Vantelo.Content.Yaml;
 
@@ -11,22 +10,22 @@ public static class YamlValues
     /// <summary>A short, quoted rendering of a node for messages: the scalar's text, or "a list" / "a mapping".</summary>
     public static string Describe(YamlNode node) => node switch
     {
-        YamlScalarNode s when IsNull(s) => "nothing",
-        YamlScalarNode s => $"'{Shorten(s.Value ?? "")}'",
-        YamlSequenceNode => "a list",
-        YamlMappingNode => "a mapping",
+        YamlScalar s when IsNull(s) => "nothing",
+        YamlScalar s => $"'{Shorten(s.Value ?? "")}'",
+        YamlSequence => "a list",
+        YamlMapping => "a mapping",
         _ => "an unknown value",
     };
 
     /// <summary>An unquoted empty value, <c>~</c> or <c>null</c>.</summary>
     public static bool IsNull(YamlNode node) =>
-        node is YamlScalarNode { Style: ScalarStyle.Plain or ScalarStyle.Any } s
+        node is YamlScalar { Style: ScalarStyle.Plain or ScalarStyle.Any } s
         && (string.IsNullOrEmpty(s.Value) || s.Value == "~" || s.Value is "null" or "Null" or "NULL");
 
     public static bool TryBool(YamlNode node, out bool value)
     {
         value = false;
-        if (node is not YamlScalarNode { Value: { } text })
+        if (node is not YamlScalar { Value: { } text })
         {
             return false;
         }
@@ -46,7 +45,7 @@ public static class YamlValues
     public static bool TryDouble(YamlNode node, out double value)
     {
         value = 0;
-        return node is YamlScalarNode { Value: { } text } && TryDouble(text, out value);
+        return node is YamlScalar { Value: { } text } && TryDouble(text, out value);
     }
 
     public static bool TryDouble(string text, out double value) =>
@@ -67,14 +66,14 @@ public static class YamlValues
     public static bool TryLong(YamlNode node, out long value)
     {
         value = 0;
-        return node is YamlScalarNode { Value: { } text }
+        return node is YamlScalar { Value: { } text }
             && long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
     }
 
     /// <summary>A list of numbers (<c>[1, 2.5]</c>) of a length between <paramref name="min"/> and <paramref name="max"/>.</summary>
     public static float[]? Floats(YamlNode node, int min, int max)
     {
-        if (node is not YamlSequenceNode sequence || sequence.Children.Count < min || sequence.Children.Count > max)
+        if (node is not YamlSequence sequence || sequence.Children.Count < min || sequence.Children.Count > max)
         {
             return null;
         }
@@ -101,7 +100,7 @@ public static class YamlValues
             return true;
         }
 
-        if (node is YamlMappingNode map && TryComponents(map, "xy", out var parts))
+        if (node is YamlMapping map && TryComponents(map, "xy", out var parts))
         {
             value = new Vector2(parts[0], parts[1]);
             return true;
@@ -120,7 +119,7 @@ public static class YamlValues
             return true;
         }
 
-        if (node is YamlMappingNode map && TryComponents(map, "xyz", out var parts, defaultZ))
+        if (node is YamlMapping map && TryComponents(map, "xyz", out var parts, defaultZ))
         {
             value = new Vector3(parts[0], parts[1], parts[2]);
             return true;
@@ -139,7 +138,7 @@ public static class YamlValues
             return true;
         }
 
-        if (node is YamlMappingNode map && TryComponents(map, "xyzw", out var parts))
+        if (node is YamlMapping map && TryComponents(map, "xyzw", out var parts))
         {
             value = new Vector4(parts[0], parts[1], parts[2], parts[3]);
             return true;
@@ -148,13 +147,13 @@ public static class YamlValues
         return false;
     }
 
-    private static bool TryComponents(YamlMappingNode map, string names, out float[] parts, float lastDefault = float.NaN)
+    private static bool TryComponents(YamlMapping map, string names, out float[] parts, float lastDefault = float.NaN)
     {
         parts = new float[names.Length];
         var found = 0;
         foreach (var pair in map.Children)
         {
-            if (pair.Key is not YamlScalarNode { Value: { Length: 1 } key })
+            if (pair.Key is not YamlScalar { Value: { Length: 1 } key })
             {
                 return false;
             }

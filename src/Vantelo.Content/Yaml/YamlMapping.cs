@@ -1,0 +1,7 @@
+namespace Vantelo.Content.Yaml;
+
+/// <summary>A mapping, its entries in written order.</summary>
+public sealed class YamlMapping(int line, int column) : YamlNode(line, column)
+{
+    public List<KeyValuePair<YamlNode, YamlNode>> Children { get; } = [];
+}
