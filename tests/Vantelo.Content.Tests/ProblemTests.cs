@@ -25,7 +25,7 @@ public class ProblemTests
     [InlineData("Landscape: RoomTexture/south", "levels/Game.yaml:6:20: field 'Landscape' of View: missing picture file 'RoomTexture/south'")]
     [InlineData("Landscape: ../outside", "levels/Game.yaml:6:20: field 'Landscape' of View: '../outside' must be a path inside the content folder, with '/' between folders and no '..'")]
     [InlineData("Fixed: 3", "levels/Game.yaml:6:9: field 'Fixed' of View is read-only")]
-    [InlineData("OnMoved: x", "levels/Game.yaml:6:18: field 'OnMoved' of View has a type (Action) that content files cannot set")]
+    [InlineData("Source: /etc/hosts", "levels/Game.yaml:6:17: field 'Source' of View has a type (FileInfo) that content files cannot set")]
     [InlineData("AllObject: {1: \"@north\", 01: \"@lamp\"}", "levels/Game.yaml:6:34: key '01' of field 'AllObject' of View is given twice (first at levels/Game.yaml:6:21)")]
     [InlineData("Both: {Frist: 1}", "levels/Game.yaml:6:16: unknown field 'Frist' in field 'Both' of View (Pair); did you mean 'First'?")]
     public void Each_mistake_is_one_line_at_its_file_line_and_column(string field, string expected)

@@ -16,6 +16,9 @@ public sealed class ComponentCatalog
     public ComponentCatalog(IEnumerable<Assembly> assemblies)
     {
         ArgumentNullException.ThrowIfNull(assemblies);
+
+        // The platform's own types (nodes, their methods, its small records) are always usable as values.
+        _assemblies.Add(typeof(Component).Assembly);
         foreach (var assembly in assemblies.Distinct())
         {
             _assemblies.Add(assembly);
@@ -47,7 +50,7 @@ public sealed class ComponentCatalog
 
     public int Count => _kinds.Count + _clashes.Count;
 
-    /// <summary>Whether <paramref name="type"/> comes from one of the allowed assemblies.</summary>
+    /// <summary>Whether <paramref name="type"/> comes from one of the allowed assemblies (the platform's always is).</summary>
     public bool IsAllowedAssembly(Type type) => _assemblies.Contains(type.Assembly);
 
     /// <summary>The component type for a kind name; null when unknown or when two assemblies both define it.</summary>

@@ -2,11 +2,12 @@ using System.Reflection;
 
 namespace Vantelo.Content.Binding;
 
-/// <summary>A field (public or private) or a public settable property that content may set by name.</summary>
+/// <summary>A field (public or private), a public settable property or a public event that content may set by name.</summary>
 public sealed class ConfigurableMember
 {
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
+    private readonly EventInfo? _event;
 
     public ConfigurableMember(FieldInfo field)
     {
@@ -23,6 +24,14 @@ public sealed class ConfigurableMember
         Type = property.PropertyType;
     }
 
+    /// <summary>An event: the written calls are added to its handlers.</summary>
+    public ConfigurableMember(EventInfo @event)
+    {
+        _event = @event;
+        Name = @event.Name;
+        Type = @event.EventHandlerType!;
+    }
+
     public string Name { get; }
 
     public Type Type { get; }
@@ -30,17 +39,19 @@ public sealed class ConfigurableMember
     /// <summary>A <c>readonly</c> field: named in messages but never written.</summary>
     public bool IsReadOnly { get; }
 
-    public object? Get(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
-
     public void Set(object target, object? value)
     {
         if (_field is not null)
         {
             _field.SetValue(target, value);
         }
-        else
+        else if (_property is not null)
         {
-            _property!.SetValue(target, value);
+            _property.SetValue(target, value);
+        }
+        else if (value is Delegate handler)
+        {
+            _event!.AddEventHandler(target, handler);
         }
     }
 }

@@ -9,7 +9,8 @@ namespace Vantelo.Content.Binding;
 /// The members content may set on one type, by exact name: every instance field of the type and its
 /// bases (public and private, nearest declaration wins; for a component the fields of the
 /// platform's <see cref="FieldCatalog"/>, so the platform's own bookkeeping is left out) and every
-/// public settable property. Worked out once per type.
+/// public settable property and public event (its written calls are added as handlers). Worked out
+/// once per type.
 /// </summary>
 public sealed class TypeShape
 {
@@ -58,6 +59,14 @@ public sealed class TypeShape
                 if (property.GetIndexParameters().Length == 0 && property.SetMethod is { IsPublic: true } && property.GetMethod is not null)
                 {
                     _members.TryAdd(property.Name, new ConfigurableMember(property));
+                }
+            }
+
+            foreach (var @event in t.GetEvents(Declared))
+            {
+                if (@event.AddMethod is { IsPublic: true } && @event.EventHandlerType is not null)
+                {
+                    _members.TryAdd(@event.Name, new ConfigurableMember(@event));
                 }
             }
         }

@@ -38,7 +38,7 @@ public class View : Component
     public Dictionary<string, Node> Groups = [];
     public List<Slot> Slots = [];
     public Pair? Both;
-    public Action? OnMoved;
+    public FileInfo? Source;
     private View? _manager;
     public readonly int Fixed = 9;
 
