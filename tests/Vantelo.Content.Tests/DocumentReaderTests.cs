@@ -26,7 +26,7 @@ public class DocumentReaderTests
                   - name: Door
                     active: false
                     rect: {anchor: [0.5, 0], pivot: [0.5, 0], size: [200, 400], position: [10, 20]}
-                    transform: {position: [1, 2], scale: 2, rotation: 90}
+                    transform: {scale: 2, rotation: 90}
                     components:
                       - Image
                       - kind: Scene
@@ -50,7 +50,7 @@ public class DocumentReaderTests
         Assert.Equal(new(0.5f, 0), door.AnchorMax);
         Assert.Equal(new(200, 400), door.SizeDelta);
         Assert.Equal(new(10, 20), door.AnchoredPosition);
-        Assert.Equal(new(1, 2, 0), door.LocalPosition);
+        Assert.Null(door.LocalPosition);
         Assert.Equal(new(2, 2, 2), door.LocalScale);
         Assert.Equal(new(0, 0, 90), door.LocalEulerAngles);
         Assert.Equal(["Image", "Scene"], door.Components.Select(c => c.Kind));
@@ -70,6 +70,7 @@ public class DocumentReaderTests
     [InlineData("nodes:\n  - name: A\n    id: 9lives\n", "levels/Game.yaml:3:9: id '9lives' must start with a letter")]
     [InlineData("nodes:\n  - name: A\n    rect: {size: [1]}\n", "levels/Game.yaml:3:18: 'size' expects [x, y], got a list")]
     [InlineData("nodes:\n  - name: A\n    components:\n      - {id: x}\n", "levels/Game.yaml:4:9: a component needs a 'kind'")]
+    [InlineData("nodes:\n  - name: A\n    rect: {position: [1, 2]}\n    transform: {position: [1, 2]}\n", "levels/Game.yaml:2:5: give either 'rect' position or 'transform' position, not both")]
     [InlineData("nodez: []\n", "levels/Game.yaml:1:1: unknown key 'nodez' in a level file; did you mean 'nodes'?")]
     [InlineData("nodes:\n  - name: A\n    components:\n      - kind: X\n        a: !System.IO.FileInfo /etc\n",
         "levels/Game.yaml:5:12: YAML tags are not allowed in content files: '!System.IO.FileInfo'")]

@@ -150,6 +150,12 @@ public static partial class DocumentReader
             name = "";
         }
 
+        // Both place the pivot; with both written one would silently win.
+        if (position is not null && localPosition is not null)
+        {
+            problems.Add(file.Spot(map), "give either 'rect' position or 'transform' position, not both");
+        }
+
         return new NodeDocument
         {
             Name = name,

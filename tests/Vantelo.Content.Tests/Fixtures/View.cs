@@ -34,7 +34,7 @@ public class View : Component
     public List<View> ChildrenScenes = [];
     public int[] Answers = [];
     public string[]? Names;
-    public Dictionary<int, Component> AllObject = [];
+    public OrderedDictionary<int, Component> AllObject = [];
     public Dictionary<string, Node> Groups = [];
     public List<Slot> Slots = [];
     public Pair? Both;
