@@ -1,8 +1,143 @@
+using Vantelo.Game.Room;
 using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Game.Logic;
 
-/// <summary>The effect half of the room's wiring: fired by logic sources, it changes the room.</summary>
-public class BaseLogicalReceiverScene : Component
+/// <summary>
+/// A receiver: marked received when fired, tells its effect-target views, and — in the kinds that
+/// do — tells its parents, which fire once all of their own children are received. The plain kind
+/// has no effect of its own and tells nobody.
+/// </summary>
+public class BaseLogicalReceiverScene : Component, ILogicReceiver
 {
+#pragma warning disable IDE1006 // the room's own names for the identities
+    public int nodeID;
+
+    public string? uid;
+#pragma warning restore IDE1006
+
+    public Scene?[]? EffectTarget;
+
+    [NonSerialized]
+    private ILogic? _logic;
+
+    public Node? LogicObject;
+
+    public BaseLogicalReceiverScene?[]? Parent;
+
+    public BaseLogicalReceiverScene?[]? Children;
+
+    public bool IsReceived;
+
+    [NonSerialized]
+    private bool _firing;
+
+    /// <summary>The source that drives this receiver: set explicitly, or found on <see cref="LogicObject"/>.</summary>
+    public ILogic? Logic
+    {
+        get
+        {
+            if (_logic is not null)
+            {
+                return _logic;
+            }
+
+            return LogicObject.IsMissing() ? null : LogicObject!.GetComponentInChildren<ILogic>();
+        }
+        set => _logic = value;
+    }
+
+    /// <summary>Fires this receiver: marks it received, tells its effect targets, applies its effect, tells its parents.</summary>
+    public virtual void OnReceiveSolved(object? sender)
+    {
+        if (_firing)
+        {
+            // Only a loop in the wiring (a receiver that is its own ancestor, a move that arrives
+            // back at its own source) gets here; following it would never end.
+            Log.Warning($"Receiver:{Name} is already firing; the loop in its wiring is cut here");
+            return;
+        }
+
+        _firing = true;
+        try
+        {
+            IsReceived = true;
+            if (EffectTarget is not null)
+            {
+                foreach (var target in EffectTarget)
+                {
+                    if (!target.IsMissing())
+                    {
+                        target!.OnEffectFromReceiver(this);
+                    }
+                }
+            }
+
+            ApplyEffect(sender);
+            if (TellsParentsWhenFired)
+            {
+                Notify2ParentSolved(this);
+            }
+        }
+        finally
+        {
+            _firing = false;
+        }
+    }
+
+    public virtual void Notify2ParentSolved(object? sender)
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        foreach (var parent in Parent)
+        {
+            if (!parent.IsMissing())
+            {
+                parent!.OnChildReceiveSolved(this);
+            }
+        }
+    }
+
+    public virtual void OnChildReceiveSolved(object? sender)
+    {
+        if (Children is null)
+        {
+            return;
+        }
+
+        var any = false;
+        foreach (var child in Children)
+        {
+            if (child.IsMissing())
+            {
+                continue;
+            }
+
+            if (!child!.IsReceived)
+            {
+                return;
+            }
+
+            any = true;
+        }
+
+        if (!any)
+        {
+            return;
+        }
+
+        Log.Info($"All Child Receiver Fired Receiver:{Name} is Now This Receiver Fire!");
+        OnReceiveSolved(this);
+    }
+
+    /// <summary>The kind's own effect, after the common firing steps.</summary>
+    protected virtual void ApplyEffect(object? sender)
+    {
+    }
+
+    /// <summary>Whether a firing tells the parents at once; the plain kind and hints tell nobody.</summary>
+    protected virtual bool TellsParentsWhenFired => false;
 }

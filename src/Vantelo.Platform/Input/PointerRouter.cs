@@ -39,6 +39,12 @@ public sealed class PointerRouter
 
     public bool IsPressed => _pressed;
 
+    /// <summary>True for the frame in which the pointer went down (polled by per-frame steps).</summary>
+    public bool WentDownThisFrame { get; private set; }
+
+    /// <summary>Where the pointer last went down, in screen pixels.</summary>
+    public Vector2 DownPosition { get; private set; }
+
     public int PendingReports => _queue.Count;
 
     public void PointerDown(Vector2 screenPosition) => _queue.Add(new Report(ReportKind.Down, screenPosition));
@@ -69,6 +75,7 @@ public sealed class PointerRouter
 
     internal void Dispatch()
     {
+        WentDownThisFrame = false;
         if (_queue.Count == 0)
         {
             return;
@@ -127,6 +134,8 @@ public sealed class PointerRouter
 
         var hit = MoveTo(position);
         _pressed = true;
+        WentDownThisFrame = true;
+        DownPosition = position;
         _dragging = false;
         _data.IsPressed = true;
         _data.IsDragging = false;

@@ -1,0 +1,317 @@
+using System.Numerics;
+using Vantelo.Game.Logic;
+using Vantelo.Game.Room;
+using Vantelo.Platform.Input;
+using Vantelo.Platform.Media;
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Tweens;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Game.Items;
+
+/// <summary>
+/// A collectable thing of the room. It sits hidden in the item bar until the player obtains it,
+/// can be selected by a tap, and is used up on a spot or by combining it with its partner.
+/// A tap on any item is broadcast by the bar; each item decides what it means for itself.
+/// </summary>
+public class Item : Component
+{
+    /// <summary>The value of <see cref="MultiUseCount"/> meaning that uses never use the item up.</summary>
+    public const int MultiUseUnlimited = -1;
+
+    private const float UseUpSeconds = 0.5f;
+    private const float UseUpAlpha = 0.5f;
+    private const float UseUpScale = 0.1f;
+
+#pragma warning disable IDE1006 // the room's own name for the identity
+    public int nodeID;
+#pragma warning restore IDE1006
+
+    /// <summary>The item's close-up view, shown in the detail panel.</summary>
+    public Scene? ItemDetail;
+
+    public Picture? ItemImage;
+
+    /// <summary>The item's picture in the bar; the use-up animation fades and shrinks it.</summary>
+    public ImageElement? Image;
+
+    public SoundClip? ItemSelectSE;
+
+    public SoundClip? ItemComposedSE;
+
+    private ItemHolder? _itemHolder;
+
+    /// <summary>What this item and its partner make together.</summary>
+    public Item? ComposedItem;
+
+    public int ItemID;
+
+    private bool _isGet;
+
+    private bool _isUsed;
+
+    /// <summary>An empty slot of the bar rather than a real item.</summary>
+    public bool IsMock;
+
+    public bool IsSelected;
+
+    public bool IsCompoable;
+
+    public bool IsMultiUse;
+
+    public int UseCount;
+
+    public int MultiUseCount = MultiUseUnlimited;
+
+    public Item? ComposePartnerItem;
+
+    [NonSerialized]
+    private PointerHook? _eventTrigger;
+
+    [NonSerialized]
+    private ItemHolder? _subscribedHolder;
+
+    public bool IsGet
+    {
+        get => _isGet;
+        set => _isGet = value;
+    }
+
+    public bool IsUsed
+    {
+        get => _isUsed;
+        set => _isUsed = value;
+    }
+
+    public bool HasDetail => !ItemDetail.IsMissing();
+
+    /// <summary>The bar the item belongs to; binding a new one subscribes the item to its broadcast.</summary>
+    public ItemHolder? ItemHolder
+    {
+        get => _itemHolder;
+        set
+        {
+            _itemHolder = value;
+            Subscribe(value);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (_itemHolder is not null && GameModeInfoLookup.IsPlay(this))
+        {
+            Subscribe(_itemHolder);
+        }
+
+        _eventTrigger = GetComponent<PointerHook>();
+        if (_eventTrigger is not null && !IsMock)
+        {
+            EventTriggerUtil.Register(_eventTrigger, PointerEventKind.PointerDown, OnPointerDown, true);
+        }
+
+        // An item already obtained before it first ran (shown from a hidden bar) stays in the bar.
+        if (!IsMock && !_isGet)
+        {
+            Node.SetActive(false);
+        }
+    }
+
+    protected override void OnDestroyed() => Subscribe(null);
+
+    /// <summary>The bar's broadcast: this item's reaction to a tap on any item.</summary>
+    public void OnItemSelected(object sender, int selectItemIndex)
+    {
+        if (IsMock)
+        {
+            return;
+        }
+
+        if (selectItemIndex != ItemID)
+        {
+            IsSelected = false;
+            return;
+        }
+
+        if (!_isGet)
+        {
+            Log.Info("このアイテムは未取得");
+            return;
+        }
+
+        if (_isUsed)
+        {
+            Log.Info("このアイテムは使用済み");
+            return;
+        }
+
+        var holder = _itemHolder;
+        if (IsSelected)
+        {
+            Log.Info("選択を解除");
+            holder?.ReleaseItem(ItemID);
+            IsSelected = false;
+            if (HasDetail)
+            {
+                Log.Info("アイテム詳細欄を表示");
+                holder?.ShowItemDetail(ItemID);
+            }
+
+            return;
+        }
+
+        var combinable = holder is not null && holder.CheckComposeItem(selectItemIndex);
+        PlaySE(ItemSelectSE);
+        if (combinable)
+        {
+            holder!.ComposeItem(ItemID);
+            IsSelected = false;
+            _isUsed = true;
+            Log.Info("アイテム:" + Name + "と合成");
+            return;
+        }
+
+        Log.Info("アイテム+:" + Name + "を選択");
+        holder?.SelectItem(ItemID);
+        IsSelected = true;
+    }
+
+    /// <summary>The player obtains the item: it enters the bar and its close-up opens.</summary>
+    public void Get()
+    {
+        if (_isGet)
+        {
+            return;
+        }
+
+        _itemHolder?.GetItemToHolder(ItemID);
+        _isGet = true;
+        Show();
+        _itemHolder?.ShowItemDetail(ItemID);
+    }
+
+    /// <summary>Obtains the item silently (restoring a saved game); nothing unless <paramref name="getAnyway"/>.</summary>
+    public void Get(bool getAnyway)
+    {
+        if (!getAnyway)
+        {
+            return;
+        }
+
+        _itemHolder?.GetItemToHolder(ItemID);
+        _isGet = true;
+        Show();
+    }
+
+#pragma warning disable IDE1006 // the room's own parameter name
+    /// <summary>Uses the item once: a multi-use item counts the use, any other is used up.</summary>
+    public void Use(bool IsCompose = false)
+#pragma warning restore IDE1006
+    {
+        if (!_isGet)
+        {
+            return;
+        }
+
+        var usedUp = false;
+        if (!IsMultiUse || IsCompose)
+        {
+            UseUp();
+            usedUp = true;
+        }
+
+        if (IsMultiUse && MultiUseCount != MultiUseUnlimited)
+        {
+            UseCount += 1;
+            Log.Info("Check MultiUse Count:" + MultiUseCount);
+            if (UseCount >= MultiUseCount && !usedUp)
+            {
+                UseUp();
+            }
+        }
+
+        IsSelected = false;
+    }
+
+    /// <summary>Sounds the making of this item from two others.</summary>
+    public void Compose() => PlaySE(ItemComposedSE);
+
+    /// <summary>Shows the item in the first slot of the bar: the newest item comes first.</summary>
+    public void Show()
+    {
+        Node.SetAsFirstSibling();
+        Node.SetActive(true);
+    }
+
+    public void Hide() => Node.SetActive(false);
+
+    /// <summary>Brings the bar in line with flags a saved game wrote back.</summary>
+    public void UpdateState()
+    {
+        if (_isUsed)
+        {
+            Hide();
+        }
+        else if (_isGet)
+        {
+            Get(true);
+        }
+    }
+
+    private void OnPointerDown(PointerEventData data) => _itemHolder?.NotifyItemSelected(ItemID);
+
+    private void UseUp()
+    {
+        _isUsed = true;
+        var image = Image;
+        if (image is null || image.IsDestroyed)
+        {
+            // Nothing to animate; the item still leaves the bar after the same half second.
+            Engine.Tweens.DelayedCall(UseUpSeconds, LeaveBar).SetTarget(this);
+            return;
+        }
+
+        var tweens = Engine.Tweens;
+        tweens.To(() => image.Alpha, a => image.Alpha = a, UseUpAlpha, UseUpSeconds).SetTarget(image);
+        image.Node.TweenLocalScale(new Vector3(UseUpScale, UseUpScale, UseUpScale), UseUpSeconds).OnComplete(LeaveBar);
+    }
+
+    private void LeaveBar()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        Node.SetActive(false);
+        _itemHolder?.UseItemToHolder(ItemID);
+    }
+
+    private void PlaySE(SoundClip? clip)
+    {
+        if (clip is null)
+        {
+            return;
+        }
+
+        RoomManagerLookup.For(this)?.PlaySE(clip, AudioType.ONESHOT, 0f);
+    }
+
+    private void Subscribe(ItemHolder? holder)
+    {
+        if (ReferenceEquals(_subscribedHolder, holder))
+        {
+            return;
+        }
+
+        if (_subscribedHolder is not null)
+        {
+            _subscribedHolder.OnItemSelected -= OnItemSelected;
+        }
+
+        _subscribedHolder = holder;
+        if (holder is not null)
+        {
+            holder.OnItemSelected += OnItemSelected;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Vantelo.Game.Logic;
+using Vantelo.Game.Room;
+using Vantelo.Platform.Input;
+using Vantelo.Platform.Media;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Game.Items;
+
+/// <summary>
+/// A spot that accepts one item. A tap with that item selected uses it here and reports to the
+/// logic; a tap with anything else is handed to the spot lying just below, so several spots can
+/// share one place, each waiting for its own item.
+/// </summary>
+public class ItemUse : ChildScene, ITouchable
+{
+    public Item? Item;
+
+    public ItemHolder? ItemHolder;
+
+    public ItemUseLogicalScene? ItemUseLogical;
+
+    public SoundClip? ItemUseSE;
+
+    public SoundClip? ItemUseMissMatchSE;
+
+    public ItemUse()
+    {
+        IsActive = true;
+    }
+
+    protected override void OnStart()
+    {
+        Node.SetActive(IsActive);
+        EventTrigger ??= GetComponent<PointerHook>();
+        if (EventTrigger is null)
+        {
+            return;
+        }
+
+        EventTriggerUtil.Register(EventTrigger, PointerEventKind.PointerDown, OnTouchSceneCollider, true);
+        EventTriggerUtil.Register(EventTrigger, PointerEventKind.PointerEnter, d => PropagateEvent(d, PointerEventKind.PointerEnter), false);
+        EventTriggerUtil.Register(EventTrigger, PointerEventKind.PointerExit, d => PropagateEvent(d, PointerEventKind.PointerExit), false);
+        EventTriggerUtil.Register(EventTrigger, PointerEventKind.PointerUp, d => PropagateEvent(d, PointerEventKind.PointerUp), false);
+        EventTriggerUtil.Register(EventTrigger, PointerEventKind.Drag, d => PropagateEvent(d, PointerEventKind.Drag), false);
+    }
+
+    public void OnTouch(PointerEventData? data, PointerEventKind type)
+    {
+        if (type != PointerEventKind.PointerDown)
+        {
+            PropagateEvent(data, type);
+            return;
+        }
+
+        if (Box2D is null || Box2D.IsDestroyed)
+        {
+            return;
+        }
+
+        var screen = data?.Position ?? Engine.Pointer.Current.Position;
+        var world = Engine.Camera.ScreenToWorld(new Vector3(screen, Node.WorldPosition.Z));
+        if (Box2D.ContainsPoint(new Vector2(world.X, world.Y)))
+        {
+            OnTouchSceneCollider(data);
+        }
+    }
+
+    public override void OnTouchSceneCollider(PointerEventData? data)
+    {
+        if (!IsTouch(data))
+        {
+            return;
+        }
+
+        // Clear the consumed mark so the tap can still be handed down.
+        data?.Reset();
+        var manager = RoomManagerLookup.For(this, Manager);
+        if (Item is not null && ItemHolder is not null && Item.ItemID == ItemHolder.CurrentSelectItemId)
+        {
+            Log.Info("アイテム:" + Item.Name + "を使用");
+            if (LT == LType.LC && ItemUseSE is not null)
+            {
+                manager?.PlaySE(ItemUseSE, AudioType.ONESHOT, 0f);
+            }
+
+            Item.Use(false);
+            if (!LogicalChild.IsMissing())
+            {
+                LogicalChild!.OnSolvedLogic();
+            }
+
+            if (!ItemUseLogical.IsMissing())
+            {
+                ItemUseLogical!.OnSolvedLogic();
+            }
+
+            OnUpdateChildScene(false);
+            return;
+        }
+
+        if (ItemUseMissMatchSE is not null && LT == LType.LC)
+        {
+            manager?.PlaySE(ItemUseMissMatchSE, AudioType.NORMAL, 0f);
+        }
+
+        PropagateEvent(data, PointerEventKind.PointerDown);
+    }
+}

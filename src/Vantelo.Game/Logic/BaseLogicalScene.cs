@@ -1,0 +1,39 @@
+using Vantelo.Game.Room;
+using Vantelo.Platform.Media;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Game.Logic;
+
+/// <summary>A view with logic attached: when solved it sounds and fires its receivers in order.</summary>
+public class BaseLogicalScene : Scene, ILogic
+{
+#pragma warning disable IDE1006 // the room's own name for the array
+    public BaseLogicalReceiverScene?[]? receiver;
+#pragma warning restore IDE1006
+
+    public SoundClip? SolvedSE;
+
+    public virtual void OnSolvedLogic()
+    {
+        if (SolvedSE is not null)
+        {
+            RoomManagerLookup.For(this, Manager)?.PlaySE(SolvedSE, AudioType.ONESHOT, 0f);
+        }
+
+        if (receiver is null)
+        {
+            Log.Error("Not Set Receiver! Pls Set !");
+            return;
+        }
+
+        foreach (var entry in receiver)
+        {
+            if (!entry.IsMissing())
+            {
+                entry!.OnReceiveSolved(this);
+            }
+        }
+    }
+
+    public virtual void Inject(BaseLogicalReceiverScene?[]? receivers) => receiver = receivers;
+}

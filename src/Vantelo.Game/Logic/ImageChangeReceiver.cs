@@ -1,0 +1,50 @@
+using Vantelo.Game.Room;
+using Vantelo.Platform.Media;
+
+namespace Vantelo.Game.Logic;
+
+/// <summary>
+/// Swaps the pictures of its effect-target views: target i shows texture i. When a child region
+/// reports, only the region whose index is <see cref="ItemIndex"/> counts.
+/// </summary>
+public class ImageChangeReceiver : BaseLogicalReceiverScene
+{
+#pragma warning disable IDE1006 // the room's own name
+    public Picture?[]? insertTexture;
+#pragma warning restore IDE1006
+
+    public int ItemIndex;
+
+    protected override bool TellsParentsWhenFired => true;
+
+    public override void OnReceiveSolved(object? sender)
+    {
+        if (sender is ChildScene child && child.ChildIndex != ItemIndex)
+        {
+            Log.Warning($"Item Index:{ItemIndex},Get Item Index:{child.ChildIndex}");
+            return;
+        }
+
+        base.OnReceiveSolved(sender);
+    }
+
+    protected override void ApplyEffect(object? sender)
+    {
+        Log.Info("Image Change Receiver:Fired Receiver");
+        if (insertTexture is null || EffectTarget is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < insertTexture.Length && i < EffectTarget.Length; i++)
+        {
+            var view = EffectTarget[i];
+            if (view is null || view.IsDestroyed || view.sceneImage is null)
+            {
+                continue;
+            }
+
+            view.sceneImage.Texture = insertTexture[i];
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Vantelo.Game.Room;
+
+namespace Vantelo.Game.Logic;
+
+/// <summary>The logic of a picture region.</summary>
+public class SpriteLC : BaseLogicalChild
+{
+    public SpriteChild? SpriteC;
+}

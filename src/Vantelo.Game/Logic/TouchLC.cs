@@ -1,0 +1,6 @@
+namespace Vantelo.Game.Logic;
+
+/// <summary>The logic of a touch region.</summary>
+public class TouchLC : BaseLogicalChild
+{
+}

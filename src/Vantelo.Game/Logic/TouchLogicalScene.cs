@@ -1,0 +1,33 @@
+using System.Numerics;
+using Vantelo.Platform.Input;
+
+namespace Vantelo.Game.Logic;
+
+/// <summary>Solved by a primary press inside its touch area while the view is shown.</summary>
+public class TouchLogicalScene : BaseLogicalScene
+{
+    public TouchArea? LogiBoxCollider2D;
+
+    /// <summary>Keeps the area alive after a solve, so every press inside it solves again.</summary>
+    public bool IsChildActiveOnLogicSolved;
+
+    protected override void OnFrame()
+    {
+        var pointer = Engine.Pointer;
+        if (!pointer.WentDownThisFrame || LogiBoxCollider2D is null || LogiBoxCollider2D.IsDestroyed)
+        {
+            return;
+        }
+
+        // The press position is taken as it is: screen and world coincide on the overlay canvas.
+        var point = new Vector2(pointer.DownPosition.X, pointer.DownPosition.Y);
+        if (!LogiBoxCollider2D.ContainsPoint(point))
+        {
+            return;
+        }
+
+        LogiBoxCollider2D.Node.SetActive(IsChildActiveOnLogicSolved);
+        OnSolvedLogic();
+        Log.Info("Logic Succeed");
+    }
+}
