@@ -28,7 +28,7 @@ public class ArrivalLogicalScene : BaseLogicalScene
         base.OnDestroyed();
     }
 
-    private void OnSceneMoved(object? sender, Scene? nextScene)
+    private void OnSceneMoved(EscapeRoomManager sender, Scene nextScene)
     {
         if (!ReferenceEquals(nextScene, this))
         {
