@@ -311,8 +311,10 @@ public class EscapeRoomManager : Component
 
     protected override void OnCreated()
     {
-        // A fresh room has no view transition running, whatever the last room left behind.
+        // A fresh room has no view transition running and no published manager until its start
+        // view is shown, whatever the last room left behind.
         ImageTransition.IsTransiting = false;
+        Instance = null;
     }
 
     protected override void OnStart() => StartRoutine(StartUp());

@@ -48,7 +48,7 @@ public class SaveEncodingTests
         Assert.Equal(
             """[[[false,true,12,0]],[[3,"Desk",[true,false],"desk_open",0]],[],[[200,true]],[[40,true]]]""",
             SaveCodec.ToJson(Hex.Bytes(SaveSamples.RoomHex)));
-        Assert.Equal("""[null,[[0,"鍵\"箱",null,null,1]],null,null,null]""", SaveCodec.ToJson(SaveSamples.WithScene(new() { SceneName = "鍵\"箱", type = Room.SceneType.ItemScene })));
+        Assert.Equal("""[null,[[0,"鍵\"箱",null,null,1]],null,null,null]""", SaveCodec.ToJson(SaveSamples.WithScene(new() { SceneName = "鍵\"箱", type = Vantelo.Game.Room.SceneType.ItemScene })));
         Assert.Equal("null", SaveCodec.ToJson((EscapeRoomData?)null));
     }
 }
