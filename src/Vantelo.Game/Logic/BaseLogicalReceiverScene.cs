@@ -1,3 +1,4 @@
+using Vantelo.Game.Progress;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Nodes;
 
@@ -8,7 +9,7 @@ namespace Vantelo.Game.Logic;
 /// do — tells its parents, which fire once all of their own children are received. The plain kind
 /// has no effect of its own and tells nobody.
 /// </summary>
-public class BaseLogicalReceiverScene : Component, ILogicReceiver
+public class BaseLogicalReceiverScene : Component, ILogicReceiver, ISavedReceiver
 {
 #pragma warning disable IDE1006 // the room's own names for the identities
     public int nodeID;
@@ -31,6 +32,14 @@ public class BaseLogicalReceiverScene : Component, ILogicReceiver
 
     [NonSerialized]
     private bool _firing;
+
+    int ISavedReceiver.nodeID => nodeID;
+
+    bool ISavedReceiver.IsReceived
+    {
+        get => IsReceived;
+        set => IsReceived = value;
+    }
 
     /// <summary>The source that drives this receiver: set explicitly, or found on <see cref="LogicObject"/>.</summary>
     public ILogic? Logic

@@ -1,10 +1,11 @@
 using Vantelo.Game.Hints;
+using Vantelo.Game.Progress;
 using Vantelo.Platform.Media;
 
 namespace Vantelo.Game.Logic;
 
 /// <summary>A hint the player can come to hold; firing makes it available. It tells no parents.</summary>
-public class HintReceiver : BaseLogicalReceiverScene, IHaveText
+public class HintReceiver : BaseLogicalReceiverScene, IHaveText, ISavedHint
 {
     public HintManager? HintManager;
 
@@ -21,6 +22,14 @@ public class HintReceiver : BaseLogicalReceiverScene, IHaveText
     public bool IsUseSpriteAsContent;
 
     public bool IsHintItemActive;
+
+    int ISavedHint.nodeID => nodeID;
+
+    bool ISavedHint.IsHintItemActive
+    {
+        get => IsHintItemActive;
+        set => IsHintItemActive = value;
+    }
 
     public virtual string Text() => (Message ?? "") + (Title ?? "");
 

@@ -1,4 +1,5 @@
 using Vantelo.Game.Logic;
+using Vantelo.Game.Progress;
 using Vantelo.Platform.Input;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
@@ -10,7 +11,7 @@ namespace Vantelo.Game.Room;
 /// closer view with a fade, or a close-up in the detail panel); subclasses pick up or use items,
 /// show hints or just report a touch. Its presence is part of the saved room.
 /// </summary>
-public class ChildScene : Component, IUID
+public class ChildScene : Component, IUID, ISavedChildScene
 {
     public TouchArea? Box2D;
 
@@ -30,6 +31,8 @@ public class ChildScene : Component, IUID
     public bool IsActive = true;
 
     public SoundClip? SceneMoveSE;
+
+    bool ISavedChildScene.IsActive => IsActive;
 
     /// <summary>The destination view's <c>uid</c>; none without a destination.</summary>
     public virtual string? UID => Scene.IsMissing() ? null : Scene!.uid;

@@ -1,6 +1,8 @@
 using Vantelo.Game.Logic;
+using Vantelo.Game.Progress;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Services;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Game.Room;
@@ -9,7 +11,7 @@ namespace Vantelo.Game.Room;
 /// One view of the room: a full-screen picture with links to its left, right and parent views and
 /// the tappable child regions inside it. Item close-ups are views too, shown in the detail panel.
 /// </summary>
-public class Scene : Component
+public class Scene : Component, ISavedScene
 {
     public SceneType SceneType = SceneType.Scene;
 
@@ -41,6 +43,26 @@ public class Scene : Component
     public bool IsActive;
 
     public EscapeRoomManager? Manager;
+
+    int ISavedScene.nodeID => nodeID;
+
+    SceneType ISavedScene.SceneType => SceneType;
+
+    Picture? ISavedScene.Landscape
+    {
+        get => sceneImage.IsMissing() ? null : sceneImage!.Texture;
+        set
+        {
+            if (!sceneImage.IsMissing())
+            {
+                sceneImage!.Texture = value;
+            }
+        }
+    }
+
+    IReadOnlyList<ISavedChildScene?> ISavedScene.ChildrenScenes => ChildrenScenes;
+
+    IResources ISavedScene.Resources => Engine.Services.Resources;
 
     /// <summary>A receiver that lists this view among its effect targets has fired.</summary>
     public virtual void OnEffectFromReceiver(BaseLogicalReceiverScene receiver) =>
