@@ -20,9 +20,10 @@ public static class GameContent
         [typeof(Component).Assembly, Assembly.Load(new AssemblyName("Vantelo.Game"))]);
 
     private static readonly Lazy<ComponentCatalog> LazyCatalog = new(() => new ComponentCatalog(Assemblies));
-    private static readonly Lazy<IReadOnlyList<IContentRule>> LazyRules = new(() => ContentRules.FromAssemblies(Assemblies));
+    private static readonly Lazy<IReadOnlyList<IContentRule>> LazyRules = new(() =>
+        ContentRules.FromAssemblies([.. Assemblies, typeof(GameContent).Assembly]));
 
-    /// <summary>The assemblies whose component classes content may name.</summary>
+    /// <summary>The assemblies whose component classes content may name (the program adds rules, no kinds).</summary>
     public static IReadOnlyList<Assembly> Assemblies => LazyAssemblies.Value;
 
     public static ComponentCatalog Catalog => LazyCatalog.Value;

@@ -1,0 +1,167 @@
+using Vantelo.Composition;
+
+namespace Vantelo.Tests;
+
+/// <summary>The checker's rules for items and receivers, on small levels written as an author would.</summary>
+public class RoomRuleTests
+{
+    private const string Picture = "Font/pixel";
+
+    [Fact]
+    public void Combinable_items_must_name_each_other_and_make_something()
+    {
+        var problems = Check("""
+            nodes:
+              - name: Bar
+                id: bar
+                components:
+                  - kind: ItemHolder
+                    ItemList:
+                      - {Key: 1, Value: "@lens"}
+                      - {Key: 2, Value: "@tube"}
+                      - {Key: 3, Value: "@glass"}
+                      - {Key: 4, Value: "@cork"}
+                children:
+                  - name: Lens
+                    id: lens
+                    components:
+                      - kind: Item
+                        ItemID: 1
+                        IsCompoable: true
+                        ComposePartnerItem: "@tube"
+                        ComposedItem: "@glass"
+                  - name: Tube
+                    id: tube
+                    components:
+                      - kind: Item
+                        ItemID: 2
+                        IsCompoable: true
+                        ComposePartnerItem: "@cork"
+                  - name: Glass
+                    id: glass
+                    components:
+                      - kind: Item
+                        ItemID: 3
+                  - name: Cork
+                    id: cork
+                    components:
+                      - kind: Item
+                        ItemID: 4
+            """);
+
+        Assert.Equal(
+            [
+                "levels/Game.yaml:18:33: item 'Lens' combines with 'Tube', but 'Tube' names 'Cork' as its ComposePartnerItem",
+                "levels/Game.yaml:25:26: item 'Tube' can be combined but has no ComposedItem",
+                "levels/Game.yaml:26:33: item 'Tube' combines with 'Cork', which is not IsCompoable",
+                "levels/Game.yaml:26:33: item 'Tube' combines with 'Cork', but 'Cork' names none as its ComposePartnerItem",
+            ],
+            problems);
+    }
+
+    [Fact]
+    public void Each_item_of_a_bar_is_listed_once_under_its_own_id()
+    {
+        var problems = Check("""
+            nodes:
+              - name: Bar
+                id: bar
+                components:
+                  - kind: ItemHolder
+                    ItemList:
+                      - {Key: 1, Value: "@key"}
+                      - {Key: 5, Value: "@coin"}
+                      - {Key: 0, Value: "@slot"}
+                      - {Key: 0, Value: "@slot2"}
+                children:
+                  - name: Key
+                    id: key
+                    components: [{kind: Item, ItemID: 1, _itemHolder: "@bar"}]
+                  - name: Coin
+                    id: coin
+                    components: [{kind: Item, ItemID: 1, _itemHolder: "@bar"}]
+                  - name: Rope
+                    components: [{kind: Item, ItemID: 9, _itemHolder: "@bar"}]
+                  - name: Slot
+                    id: slot
+                    components: [{kind: Item, IsMock: true}]
+                  - name: Slot2
+                    id: slot2
+                    components: [{kind: Item, IsMock: true}]
+            """);
+
+        Assert.Equal(
+            [
+                "levels/Game.yaml:7:11: item 'Coin' is listed in 'Bar' under key 5, but its ItemID is 1",
+                "levels/Game.yaml:17:43: ItemID 1 of item 'Coin' is already used by item 'Key' in 'Bar'",
+                "levels/Game.yaml:19:59: item 'Rope' belongs to 'Bar' but is missing from its ItemList",
+            ],
+            problems);
+    }
+
+    [Fact]
+    public void Index_wired_receivers_need_an_entry_for_every_index()
+    {
+        var problems = Check($$"""
+            nodes:
+              - name: Desk
+                id: desk
+                components: [TextureView, Scene]
+                children:
+                  - name: Drawer
+                    id: drawer
+                    components: [ChildScene]
+                  - name: Lens
+                    id: lens
+                    components: [ChildScene]
+              - name: Bare
+                id: bare
+                components: [Scene]
+              - name: DrawerContents
+                components:
+                  - kind: ActivateReceiver
+                    ActivateTargets: ["@drawer", "@lens"]
+                    ActivateSource: [{IsActive: true}]
+              - name: DrawerOpened
+                components:
+                  - kind: ImageChangeReceiver
+                    EffectTarget: ["@desk", "@bare"]
+                    insertTexture: [{{Picture}}, {{Picture}}, {{Picture}}]
+              - name: Fine
+                components:
+                  - kind: ActivateReceiver
+                    ActivateTargets: ["@drawer"]
+                    ActivateSource: [{IsActive: false}, {IsActive: true}]
+            """);
+
+        Assert.Equal(
+            [
+                "levels/Game.yaml:19:25: ActivateReceiver 'DrawerContents' has 2 ActivateTargets but only 1 ActivateSource entries",
+                "levels/Game.yaml:23:23: ImageChangeReceiver 'DrawerOpened' has 3 insertTexture entries but only 2 EffectTarget views",
+                "levels/Game.yaml:23:23: EffectTarget entry 1 of 'DrawerOpened' is view 'Bare', which has no TextureView to show the picture",
+            ],
+            problems);
+    }
+
+    private static List<string> Check(string level)
+    {
+        var dir = Directory.CreateTempSubdirectory("vantelo-rules-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "game.yaml"), "title: T\nlevels: [Game]\n");
+            Directory.CreateDirectory(Path.Combine(dir, "levels"));
+            Directory.CreateDirectory(Path.Combine(dir, "Font"));
+            Directory.CreateDirectory(Path.Combine(dir, "Sound"));
+            File.WriteAllBytes(Path.Combine(dir, "Font", "pixel.png"), Png1x1);
+            File.WriteAllText(Path.Combine(dir, "levels", "Game.yaml"), level);
+            return [.. GameContent.Load(dir).Problems.Select(p => p.ToString())];
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static readonly byte[] Png1x1 = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAQAAAC1HAwCAAAAC0lEQVR42mNkYAAAAAYAAjCB0C8AAAAASUVORK5CYII=");
+}
