@@ -1,5 +1,6 @@
 using Vantelo.Content.Tests.Fixtures;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
 
 namespace Vantelo.Content.Tests;
 
@@ -42,6 +43,34 @@ public class CallTests
         Assert.Equal(["Help show 0.3", "Help hide", "Help count 2", "Help count 7"], help.Calls);
         Assert.Equal(["Menu open Back Help", "Menu count 5"], menu.Calls);
         Assert.False(menu.Node.ActiveSelf); // a node's own method when no component has one of that name
+    }
+
+    [Fact]
+    public void Control_events_get_one_listener_per_written_call()
+    {
+        using var content = ContentFixture.WithLevel("""
+            nodes:
+              - name: Controls
+                components:
+                  - kind: UiButton
+                    OnClick:
+                      - {target: "@help", call: ShowPanel, args: [0.5]}
+                      - {target: "@menu", call: HidePanel}
+                  - kind: RotaryKnob
+                    OnValueChanged: {target: "@help", call: Turned}
+            """ + "\n" + Panels, ContentFixture.WithPlatform);
+        var (_, level) = content.Play();
+        var controls = level.FindRoot("Controls")!;
+        var help = level.FindRoot("Help")!.GetComponent<Panel>()!;
+        var menu = level.FindRoot("Menu")!.GetComponent<Panel>()!;
+
+        var click = controls.GetComponent<UiButton>()!.OnClick;
+        click.Invoke();
+        controls.GetComponent<RotaryKnob>()!.OnValueChanged.Invoke(0.25f);
+
+        Assert.Equal(2, click.ListenerCount);
+        Assert.Equal(["Help show 0.5", "Help turned 0.25"], help.Calls);
+        Assert.Equal(["Menu hide"], menu.Calls);
     }
 
     [Fact]

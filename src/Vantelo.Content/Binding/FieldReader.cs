@@ -163,6 +163,11 @@ internal sealed class FieldReader
             return ReadCalls(type, node, what, out value);
         }
 
+        if (Session.Catalog.IsAllowedAssembly(type) && ListenerAdder(type) is { } addListener)
+        {
+            return ReadListeners(type, addListener, node, what, out value);
+        }
+
         if (Session.Catalog.IsAllowedAssembly(type) && RecordShape.For(type) is { } record)
         {
             return ReadRecord(record, node, what, out value);
@@ -672,6 +677,47 @@ internal sealed class FieldReader
         }
 
         value = combined;
+        return ok;
+    }
+
+    /// <summary>
+    /// An event object of the platform (a button's click): a class made without arguments whose
+    /// <c>AddListener</c> takes one handler.
+    /// </summary>
+    private static MethodInfo? ListenerAdder(Type type)
+    {
+        if (!type.IsClass || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+        {
+            return null;
+        }
+
+        return type.GetMethods(BindingFlags.Public | BindingFlags.Instance).FirstOrDefault(m =>
+            m.Name == "AddListener" && m.GetParameters() is [{ ParameterType: var handler }]
+            && typeof(Delegate).IsAssignableFrom(handler) && handler.IsSealed && ConfiguredCall.CanAdapt(handler));
+    }
+
+    /// <summary>A fresh event object with one listener per written call, in written order.</summary>
+    private bool ReadListeners(Type type, MethodInfo addListener, YamlNode node, string what, out object? value)
+    {
+        value = null;
+        var handlerType = addListener.GetParameters()[0].ParameterType;
+        var entries = node is YamlSequence sequence ? sequence.Children : [node];
+        var instance = Activator.CreateInstance(type)!;
+        var ok = true;
+        foreach (var entry in entries)
+        {
+            // One listener each, so a copy can rebind every call to its own copied target.
+            if (ReadCall(handlerType, entry, what, out var handler) && handler is not null)
+            {
+                addListener.Invoke(instance, [handler]);
+            }
+            else
+            {
+                ok = false;
+            }
+        }
+
+        value = instance;
         return ok;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantelo.Composition;
+using Vantelo.Content;
 using Vantelo.Content.Assets;
 using Vantelo.Desktop.Input;
 using Vantelo.Desktop.Rendering;
@@ -25,18 +26,35 @@ public static class PlayCommand
             return 2;
         }
 
-        // Raylib crashes without a display; say so before it is touched.
-        if (!DisplayCheck.HasDisplay())
-        {
-            errors.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 1;
-        }
-
         var content = Path.GetFullPath(options.ContentDirectory ?? GameContent.DefaultFolder());
         if (!Directory.Exists(content))
         {
             errors.WriteLine($"error: content folder '{content}' does not exist");
             return 2;
+        }
+
+        // Content mistakes are the author's to fix and need no window: report them first.
+        var folder = new FolderResources(content);
+        LoadedContent? game = null;
+        if (!options.TestPattern)
+        {
+            game = GameContent.Load(content, folder);
+            if (!game.IsOk)
+            {
+                foreach (var line in game.Problems)
+                {
+                    errors.WriteLine(line.ToString());
+                }
+
+                return 1;
+            }
+        }
+
+        // Raylib crashes without a display; say so before it is touched.
+        if (!DisplayCheck.HasDisplay())
+        {
+            errors.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
         }
 
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default());
@@ -57,24 +75,12 @@ public static class PlayCommand
             var log = new Log(new ConsoleLogSink(output), fileLog);
             return options.TestPattern
                 ? RunTestPattern(options, content, dataDirectory, log)
-                : RunGame(options, content, dataDirectory, log, errors);
+                : RunGame(options, game!, folder, dataDirectory, log);
         }
     }
 
-    private static int RunGame(PlayOptions options, string contentDirectory, string dataDirectory, Log log, TextWriter errors)
+    private static int RunGame(PlayOptions options, LoadedContent content, FolderResources folder, string dataDirectory, Log log)
     {
-        var folder = new FolderResources(contentDirectory);
-        var content = GameContent.Load(contentDirectory, folder);
-        if (!content.IsOk)
-        {
-            foreach (var problem in content.Problems)
-            {
-                errors.WriteLine(problem.ToString());
-            }
-
-            return 1;
-        }
-
         var virtualSize = new Vector2(content.Game.ScreenWidth, content.Game.ScreenHeight);
         var title = string.IsNullOrWhiteSpace(content.Game.Title) ? "Vantelo" : content.Game.Title;
         using var window = DesktopWindow.Open(new WindowSettings { Title = title, VirtualSize = virtualSize, TargetFps = options.Fps, Size = options.WindowSize });

@@ -3,6 +3,7 @@ using Vantelo.Content.Binding;
 using Vantelo.Content.Rules;
 using Vantelo.Platform.Levels;
 using Vantelo.Platform.Loop;
+using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Content.Tests.Fixtures;
 
@@ -10,6 +11,9 @@ namespace Vantelo.Content.Tests.Fixtures;
 public sealed class ContentFixture : IDisposable
 {
     public static readonly ComponentCatalog Catalog = new([typeof(View).Assembly]);
+
+    /// <summary>The fixtures and the platform's own kinds, as the game sees them.</summary>
+    public static readonly ComponentCatalog WithPlatform = new([typeof(View).Assembly, typeof(Component).Assembly]);
 
     public ContentFixture()
     {
@@ -19,8 +23,8 @@ public sealed class ContentFixture : IDisposable
     public string Dir { get; }
 
     /// <summary>A game file listing one level, "Game", and that level's file.</summary>
-    public static ContentFixture WithLevel(string levelYaml) =>
-        new ContentFixture().Write("game.yaml", "title: Test\nlevels: [Game]\n").Write("levels/Game.yaml", levelYaml);
+    public static ContentFixture WithLevel(string levelYaml, ComponentCatalog? kinds = null) =>
+        new ContentFixture { Kinds = kinds ?? Catalog }.Write("game.yaml", "title: Test\nlevels: [Game]\n").Write("levels/Game.yaml", levelYaml);
 
     public ContentFixture Write(string relative, string text)
     {
@@ -32,7 +36,10 @@ public sealed class ContentFixture : IDisposable
 
     public ContentFixture Asset(string relative) => Write(relative, "");
 
-    public LoadedContent Load(params IContentRule[] rules) => ContentFolder.Load(Dir, Catalog, new FolderResources(Dir), rules);
+    /// <summary>The catalog the folder is read with.</summary>
+    public ComponentCatalog Kinds { get; init; } = Catalog;
+
+    public LoadedContent Load(params IContentRule[] rules) => ContentFolder.Load(Dir, Kinds, new FolderResources(Dir), rules);
 
     /// <summary>Loads the folder, insists it has no problems, and builds its first level in a fresh engine.</summary>
     public (Engine Engine, Level Level) Play()

@@ -11,6 +11,8 @@ public sealed class Panel : Component
 
     public void HidePanel() => Calls.Add($"{Name} hide");
 
+    public void Turned(float value) => Calls.Add(FormattableString.Invariant($"{Name} turned {value}"));
+
     public void Count(int times) => Calls.Add($"{Name} count {times}");
 
     public void Open(Heading heading, Panel? other) => Calls.Add($"{Name} open {heading} {other?.Name}");
