@@ -24,6 +24,8 @@ public static class Program
                 return PlayCommand.Run(rest, Console.Out, Console.Error);
             case "check":
                 return CheckCommand.Run(rest, Console.Out, Console.Error);
+            case "replay":
+                return ReplayCommand.Run(rest, Console.Out, Console.Error);
             case "save-dump":
                 return SaveDumpCommand.Run(rest, Console.Out, Console.Error);
             default:

@@ -23,6 +23,10 @@ public static class Usage
           --fps N            frames per second to hold (0: as fast as possible; default 60)
           --test-pattern     draw the window check picture instead of the game
 
+        replay options:
+          --content DIR      as for play
+          --data-dir DIR     where the save file goes (default: a scratch folder, removed afterwards)
+
         keys in the window: Escape is the back key, F11 full screen, F12 screenshot.
         """;
 

@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Vantelo.Platform.Scripting;
+
+/// <summary>
+/// A walkthrough script, read line by line: taps, drags, waits, keys and app events that a
+/// <see cref="ScriptPlayer"/> feeds to the game frame by frame. Every mistake is collected with
+/// its line number; a script with mistakes is not played at all.
+/// </summary>
+public sealed class ReplayScript
+{
+    /// <summary>How long a drag takes when its line names no time.</summary>
+    public const float DefaultDragSeconds = 0.25f;
+
+    private ReplayScript(string name, IReadOnlyList<ScriptCommand> commands, IReadOnlyList<ScriptError> errors)
+    {
+        Name = name;
+        Commands = commands;
+        Errors = errors;
+    }
+
+    /// <summary>The script's name as the messages show it (the path it was given by).</summary>
+    public string Name { get; }
+
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    /// <summary>Every bad line, in line order; empty when the script can be played.</summary>
+    public IReadOnlyList<ScriptError> Errors { get; }
+
+    public bool IsOk => Errors.Count == 0;
+
+    /// <summary>Reads a script. <paramref name="allowShots"/> says whether the runner draws frames that <c>shot</c> can save.</summary>
+    public static ReplayScript Parse(string name, string text, bool allowShots = false)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(text);
+        var commands = new List<ScriptCommand>();
+        var errors = new List<ScriptError>();
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var number = i + 1;
+            var line = StripComment(lines[i]).Trim();
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var command = ParseLine(line, number, allowShots, out var problem);
+            if (command is not null)
+            {
+                commands.Add(command);
+            }
+            else
+            {
+                errors.Add(new ScriptError(name, number, problem!));
+            }
+        }
+
+        return new ReplayScript(name, commands, errors);
+    }
+
+    private static string StripComment(string line)
+    {
+        // A comment starts a line or follows a space: "tap 10 20  # the door".
+        for (var i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1])))
+            {
+                return line[..i];
+            }
+        }
+
+        return line;
+    }
+
+    private static ScriptCommand? ParseLine(string line, int number, bool allowShots, out string? problem)
+    {
+        problem = null;
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var verb = words[0];
+        var args = words.AsSpan(1);
+        switch (verb)
+        {
+            case "tap":
+                if (args.Length >= 1 && args[0].StartsWith('@'))
+                {
+                    // The rest of the line is the path, so node names may hold spaces.
+                    var path = line[(line.IndexOf('@', StringComparison.Ordinal) + 1)..].Trim().Trim('/');
+                    if (path.Split('/').Length < 2 || path.Split('/').Any(p => p.Trim().Length == 0))
+                    {
+                        problem = "tap @ needs a level and a node: tap @Level/Node/Child";
+                        return null;
+                    }
+
+                    return new ScriptCommand(ScriptCommandKind.TapNode, number) { NodePath = path };
+                }
+
+                if (args.Length == 2 && Point(args[0], args[1], out var at, out problem))
+                {
+                    return new ScriptCommand(ScriptCommandKind.Tap, number) { From = at };
+                }
+
+                problem ??= "tap needs X Y (screen pixels, origin top-left) or @Level/Path/To/Node";
+                return null;
+            case "drag":
+                if (args.Length is 4 or 5
+                    && Point(args[0], args[1], out var from, out problem)
+                    && Point(args[2], args[3], out var to, out problem))
+                {
+                    var seconds = DefaultDragSeconds;
+                    if (args.Length == 5 && !Seconds(args[4], out seconds, out problem))
+                    {
+                        return null;
+                    }
+
+                    return new ScriptCommand(ScriptCommandKind.Drag, number) { From = from, To = to, Seconds = seconds };
+                }
+
+                problem ??= "drag needs X1 Y1 X2 Y2 [SECONDS]";
+                return null;
+            case "wait":
+                if (args.Length == 1 && Seconds(args[0], out var wait, out problem))
+                {
+                    return new ScriptCommand(ScriptCommandKind.Wait, number) { Seconds = wait };
+                }
+
+                problem ??= "wait needs SECONDS";
+                return null;
+            case "frames":
+                if (args.Length == 1 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
+                {
+                    return new ScriptCommand(ScriptCommandKind.Frames, number) { FrameCount = frames };
+                }
+
+                problem = args.Length == 1 ? $"frames needs a whole number of at least 0, not '{args[0]}'" : "frames needs N";
+                return null;
+            case "key":
+                if (args.Length == 1 && args[0] == "escape")
+                {
+                    return new ScriptCommand(ScriptCommandKind.KeyBack, number);
+                }
+
+                problem = args.Length == 1 ? $"unknown key '{args[0]}'; the key known is 'escape'" : "key needs a key name: key escape";
+                return null;
+            case "pause":
+            case "resume":
+            case "quit":
+                if (args.Length != 0)
+                {
+                    problem = $"{verb} takes nothing after it";
+                    return null;
+                }
+
+                var kind = verb switch
+                {
+                    "pause" => ScriptCommandKind.Pause,
+                    "resume" => ScriptCommandKind.Resume,
+                    _ => ScriptCommandKind.Quit,
+                };
+                return new ScriptCommand(kind, number);
+            case "shot":
+                if (!allowShots)
+                {
+                    problem = "shot works only where frames are drawn: play --script";
+                    return null;
+                }
+
+                var file = line["shot".Length..].Trim();
+                if (file.Length == 0 || !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    problem = "shot needs FILE.png";
+                    return null;
+                }
+
+                return new ScriptCommand(ScriptCommandKind.Shot, number) { FilePath = file };
+            default:
+                problem = $"unknown command '{verb}'; the commands are tap, drag, wait, frames, key, pause, resume, quit"
+                    + (allowShots ? ", shot" : string.Empty);
+                return null;
+        }
+    }
+
+    private static bool Point(string x, string y, out Vector2 point, out string? problem)
+    {
+        point = default;
+        if (!Number(x, out var px) || !Number(y, out var py))
+        {
+            problem = $"'{(Number(x, out _) ? y : x)}' is not a number";
+            return false;
+        }
+
+        problem = null;
+        point = new Vector2(px, py);
+        return true;
+    }
+
+    private static bool Seconds(string text, out float seconds, out string? problem)
+    {
+        if (Number(text, out seconds) && seconds >= 0f)
+        {
+            problem = null;
+            return true;
+        }
+
+        problem = $"'{text}' is not a number of seconds of at least 0";
+        return false;
+    }
+
+    private static bool Number(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}

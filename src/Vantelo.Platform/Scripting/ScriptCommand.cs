@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Vantelo.Platform.Scripting;
+
+/// <summary>
+/// One line of a walkthrough script. Points are in screen pixels as a screenshot shows them:
+/// origin top-left, y down.
+/// </summary>
+public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
+{
+    /// <summary>The tapped point, or where a drag starts.</summary>
+    public Vector2 From { get; init; }
+
+    /// <summary>Where a drag ends.</summary>
+    public Vector2 To { get; init; }
+
+    /// <summary>The length of a wait or a drag.</summary>
+    public float Seconds { get; init; }
+
+    /// <summary>The number of frames of <see cref="ScriptCommandKind.Frames"/>.</summary>
+    public int FrameCount { get; init; }
+
+    /// <summary>Level and node names separated by '/', for <see cref="ScriptCommandKind.TapNode"/>.</summary>
+    public string? NodePath { get; init; }
+
+    /// <summary>The picture file of <see cref="ScriptCommandKind.Shot"/>, as written.</summary>
+    public string? FilePath { get; init; }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Vantelo.Platform.Input;
+using Vantelo.Platform.Loop;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Platform.Scripting;
+
+/// <summary>
+/// Plays a <see cref="ReplayScript"/> into an engine, frame by frame. The program that owns the
+/// frames calls <see cref="BeforeFrame"/> before each one: the player queues that frame's pointer
+/// reports and keys and says whether the script still wants the frame. Headless, a fixed 1/60 s
+/// frame makes the run repeatable; in a window the same script follows the window's frames.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly ReplayScript _script;
+    private readonly Engine _engine;
+    private readonly IScriptHost _host;
+    private readonly IEnumerator<bool> _frames;
+    private bool _done;
+
+    public ScriptPlayer(ReplayScript script, Engine engine, IScriptHost host)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(host);
+        if (!script.IsOk)
+        {
+            throw new ArgumentException("A script with mistakes cannot be played: " + script.Errors[0], nameof(script));
+        }
+
+        _script = script;
+        _engine = engine;
+        _host = host;
+        _frames = Play().GetEnumerator();
+    }
+
+    /// <summary>The line that could not be played (a node that does not exist), once the player stopped on it.</summary>
+    public ScriptError? Error { get; private set; }
+
+    /// <summary>True once the script ran its <c>quit</c> line.</summary>
+    public bool Quitted { get; private set; }
+
+    public bool IsFinished => _done;
+
+    /// <summary>The line being played now (0 before the first).</summary>
+    public int CurrentLine { get; private set; }
+
+    /// <summary>Queues the input of the next frame; false when the script is over and wants no more frames.</summary>
+    public bool BeforeFrame()
+    {
+        if (_done)
+        {
+            return false;
+        }
+
+        if (_frames.MoveNext())
+        {
+            return true;
+        }
+
+        _done = true;
+        return false;
+    }
+
+    /// <summary>Plays the whole script on frames of <see cref="FrameSeconds"/>; true when it ended without an error.</summary>
+    public bool RunToEnd()
+    {
+        while (BeforeFrame())
+        {
+            _engine.Step(FrameSeconds);
+        }
+
+        return Error is null;
+    }
+
+    /// <summary>Whole frames of 1/60 s that cover <paramref name="seconds"/>.</summary>
+    public static int FramesFor(float seconds) => Math.Max(0, (int)Math.Ceiling((seconds / FrameSeconds) - 1e-4));
+
+    /// <summary>
+    /// Finds a node by level and node names: <c>Game/Canvas/Room/door</c>. Null, with the reason,
+    /// when the level is not loaded or a name is not found.
+    /// </summary>
+    public static Node? FindNode(Engine engine, string path, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(path);
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        problem = null;
+        if (parts.Length < 2)
+        {
+            problem = $"'@{path}' names no node: write @Level/Node/Child";
+            return null;
+        }
+
+        var level = engine.FindLevel(parts[0]);
+        if (level is null || !level.IsLoaded)
+        {
+            var loaded = string.Join(", ", engine.Levels.Select(l => l.Name));
+            problem = $"no node '@{path}': the level '{parts[0]}' is not loaded (loaded: {loaded})";
+            return null;
+        }
+
+        var node = level.FindRoot(parts[1]);
+        if (node is null)
+        {
+            problem = $"no node '@{path}': the level '{parts[0]}' has no root node '{parts[1]}'";
+            return null;
+        }
+
+        var reached = parts[0] + "/" + parts[1];
+        for (var i = 2; i < parts.Length; i++)
+        {
+            var next = node.Find(parts[i]);
+            if (next is null)
+            {
+                problem = $"no node '@{path}': '{reached}' has no child '{parts[i]}'";
+                return null;
+            }
+
+            node = next;
+            reached += "/" + parts[i];
+        }
+
+        return node;
+    }
+
+    private IEnumerable<bool> Play()
+    {
+        var pointer = _engine.Pointer;
+        foreach (var command in _script.Commands)
+        {
+            CurrentLine = command.Line;
+            switch (command.Kind)
+            {
+                case ScriptCommandKind.Tap:
+                case ScriptCommandKind.TapNode:
+                    Vector2 at;
+                    if (command.Kind == ScriptCommandKind.TapNode)
+                    {
+                        var node = FindNode(_engine, command.NodePath!, out var problem);
+                        if (node is null)
+                        {
+                            Error = new ScriptError(_script.Name, command.Line, problem!);
+                            yield break;
+                        }
+
+                        at = node.WorldRect.Center;
+                    }
+                    else
+                    {
+                        at = _engine.Camera.FromTopLeft(command.From);
+                    }
+
+                    pointer.PointerMove(at);
+                    pointer.PointerDown(at);
+                    yield return true;
+                    pointer.PointerUp(at);
+                    yield return true;
+                    break;
+                case ScriptCommandKind.Drag:
+                    var from = _engine.Camera.FromTopLeft(command.From);
+                    var to = _engine.Camera.FromTopLeft(command.To);
+                    pointer.PointerMove(from);
+                    pointer.PointerDown(from);
+                    yield return true;
+                    var steps = Math.Max(1, FramesFor(command.Seconds));
+                    for (var i = 1; i <= steps; i++)
+                    {
+                        pointer.PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+                        yield return true;
+                    }
+
+                    pointer.PointerUp(to);
+                    yield return true;
+                    break;
+                case ScriptCommandKind.Wait:
+                    for (var i = FramesFor(command.Seconds); i > 0; i--)
+                    {
+                        yield return true;
+                    }
+
+                    break;
+                case ScriptCommandKind.Frames:
+                    for (var i = command.FrameCount; i > 0; i--)
+                    {
+                        yield return true;
+                    }
+
+                    break;
+                case ScriptCommandKind.KeyBack:
+                    _engine.Keys.Press(Key.Back);
+                    yield return true;
+                    break;
+                case ScriptCommandKind.Pause:
+                    _host.SetPaused(true);
+                    break;
+                case ScriptCommandKind.Resume:
+                    _host.SetPaused(false);
+                    break;
+                case ScriptCommandKind.Quit:
+                    Quitted = true;
+                    _host.Quit();
+                    yield break;
+                case ScriptCommandKind.Shot:
+                    if (_host.SaveShot(command.FilePath!) is { } failure)
+                    {
+                        Error = new ScriptError(_script.Name, command.Line, failure);
+                        yield break;
+                    }
+
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using Vantelo.Composition;
+using Vantelo.Platform.Logging;
+using Vantelo.Platform.Scripting;
+using Vantelo.Platform.Services;
+
+namespace Vantelo.Cli;
+
+/// <summary>
+/// <c>replay SCRIPT</c>: plays a walkthrough script on the content without a window and prints
+/// every log entry, one per line.
+/// </summary>
+public static class ReplayCommand
+{
+    public const string Usage = "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR]";
+
+    /// <returns>0 once the last line was played; 1 for a bad script line, a node that does not exist or bad content; 2 for a wrong command line.</returns>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        string? script = null;
+        string? contentFolder = null;
+        string? dataFolder = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "--content" or "--data-dir")
+            {
+                if (i + 1 >= args.Count || string.IsNullOrEmpty(args[i + 1]))
+                {
+                    error.WriteLine($"replay: {arg} needs a value (DIR)");
+                    error.WriteLine(Usage);
+                    return 2;
+                }
+
+                if (arg == "--content")
+                {
+                    contentFolder = args[++i];
+                }
+                else
+                {
+                    dataFolder = args[++i];
+                }
+            }
+            else if (!arg.StartsWith('-') && script is null)
+            {
+                script = arg;
+            }
+            else
+            {
+                error.WriteLine($"replay: unexpected argument '{arg}'");
+                error.WriteLine(Usage);
+                return 2;
+            }
+        }
+
+        if (script is null)
+        {
+            error.WriteLine(Usage);
+            return 2;
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(script);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            error.WriteLine($"error: {script}: cannot read the script: {e.Message}");
+            return 1;
+        }
+
+        var parsed = ReplayScript.Parse(script, text);
+        if (!parsed.IsOk)
+        {
+            foreach (var problem in parsed.Errors)
+            {
+                error.WriteLine(problem.ToString());
+            }
+
+            return 1;
+        }
+
+        var contentDirectory = Path.GetFullPath(contentFolder ?? GameContent.DefaultFolder());
+        var content = GameContent.Load(contentDirectory);
+        if (!content.IsOk)
+        {
+            foreach (var problem in content.Problems)
+            {
+                error.WriteLine(problem.ToString());
+            }
+
+            return 1;
+        }
+
+        // Without --data-dir a replay plays on a scratch folder: it never touches the player's save.
+        var scratch = dataFolder is null ? Directory.CreateTempSubdirectory("vantelo-replay-") : null;
+        try
+        {
+            var dataDirectory = Path.GetFullPath(dataFolder ?? scratch!.FullName);
+            try
+            {
+                Directory.CreateDirectory(dataDirectory);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"error: data folder '{dataDirectory}' cannot be written ({e.Message})");
+                return 1;
+            }
+
+            var lifecycle = new TestAppLifecycle(content.Game.Version, content.Game.Package);
+            var log = new Log(new ConsoleLogSink(output));
+            var engine = HeadlessGame.Start(content, contentDirectory, dataDirectory, log, lifecycle);
+            var player = new ScriptPlayer(parsed, engine, new HeadlessScriptHost(lifecycle));
+            if (player.RunToEnd())
+            {
+                return 0;
+            }
+
+            output.Flush();
+            error.WriteLine(player.Error!.ToString());
+            return 1;
+        }
+        finally
+        {
+            scratch?.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Vantelo.Content;
+using Vantelo.Content.Assets;
+using Vantelo.Platform.Logging;
+using Vantelo.Platform.Loop;
+using Vantelo.Platform.Services;
+
+namespace Vantelo.Composition;
+
+/// <summary>
+/// The game without a window: checked content on an engine whose files live in a data folder,
+/// pictures and sounds read from the content folder, silent audio and a fixed random seed, so
+/// that a replay gives the same log every time.
+/// </summary>
+public static class HeadlessGame
+{
+    /// <summary>Builds the engine and loads the content's first level.</summary>
+    public static Engine Start(LoadedContent content, string contentDirectory, string dataDirectory, Log log, TestAppLifecycle lifecycle)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var screen = new Vector2(content.Game.ScreenWidth, content.Game.ScreenHeight);
+        var services = new AppServices
+        {
+            App = lifecycle,
+            Files = new DirectoryFileStore(dataDirectory),
+            Resources = new FolderResources(contentDirectory),
+            Random = new SeededRandomSource(0),
+            Screen = new FixedDeviceScreen(screen),
+        };
+        var engine = new Engine(new EngineOptions { ScreenSize = screen, Log = log, Services = services, RethrowErrors = false });
+        content.RegisterLevels(engine);
+        engine.LoadLevel(content.FirstLevel);
+        return engine;
+    }
+}

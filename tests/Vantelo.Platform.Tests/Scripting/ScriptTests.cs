@@ -1,0 +1,175 @@
+using System.Numerics;
+using Vantelo.Platform.Hosting;
+using Vantelo.Platform.Input;
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Scripting;
+using Vantelo.Platform.Services;
+
+namespace Vantelo.Platform.Tests.Scripting;
+
+public class ScriptTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly TestAppLifecycle _lifecycle = new();
+    private readonly List<string> _events = [];
+
+    public ScriptTests()
+    {
+        _host.Engine.Services.App = _lifecycle;
+        _host.Engine.RegisterLevel("Game", level =>
+        {
+            var canvas = level.CreateCanvas();
+            var room = canvas.AddChild("Room");
+            room.StretchToParent();
+
+            // A 100 px square centred 150 px right of and 150 px below the screen's top-left corner.
+            var door = room.AddChild("Front Door");
+            door.AnchorMin = door.AnchorMax = new Vector2(0f, 1f);
+            door.SizeDelta = new Vector2(100, 100);
+            door.AnchoredPosition = new Vector2(150, -150);
+            door.AddComponent<RaycastRect>();
+            var hook = door.AddComponent<PointerHook>();
+            foreach (var kind in Enum.GetValues<PointerEventKind>())
+            {
+                hook.Add(kind, e => _events.Add($"{kind}@{e.Position.X},{e.Position.Y}"));
+            }
+        });
+        _host.Engine.LoadLevel("Game");
+    }
+
+    private ScriptPlayer Player(string text) =>
+        new(ReplayScript.Parse("walk.txt", text), _host.Engine, new HeadlessScriptHost(_lifecycle));
+
+    [Fact]
+    public void Every_kind_of_line_is_read_with_its_values_and_comments_and_blank_lines_are_skipped()
+    {
+        var script = ReplayScript.Parse("walk.txt", """
+            # the door first
+            tap 540 960   # centre
+            tap @Game/Canvas/Room/Front Door
+
+            drag 10 20 30.5 40
+            drag 10 20 30 40 1.5
+            wait 0.5
+            frames 3
+            key escape
+            pause
+            resume
+            quit
+            """);
+
+        Assert.True(script.IsOk);
+        Assert.Equal(
+            [
+                "Tap@2 <540, 960>", "TapNode@3 Game/Canvas/Room/Front Door", "Drag@5 <10, 20>-><30.5, 40> 0.25s",
+                "Drag@6 <10, 20>-><30, 40> 1.5s", "Wait@7 0.5s", "Frames@8 3", "KeyBack@9", "Pause@10", "Resume@11", "Quit@12",
+            ],
+            script.Commands.Select(Describe));
+    }
+
+    [Theory]
+    [InlineData("tap 1", "tap needs X Y (screen pixels, origin top-left) or @Level/Path/To/Node")]
+    [InlineData("tap x 3", "'x' is not a number")]
+    [InlineData("tap @Game", "tap @ needs a level and a node: tap @Level/Node/Child")]
+    [InlineData("drag 1 2 3", "drag needs X1 Y1 X2 Y2 [SECONDS]")]
+    [InlineData("drag 1 2 3 4 soon", "'soon' is not a number of seconds of at least 0")]
+    [InlineData("wait -1", "'-1' is not a number of seconds of at least 0")]
+    [InlineData("wait NaN", "'NaN' is not a number of seconds of at least 0")]
+    [InlineData("frames 2.5", "frames needs a whole number of at least 0, not '2.5'")]
+    [InlineData("key enter", "unknown key 'enter'; the key known is 'escape'")]
+    [InlineData("pause now", "pause takes nothing after it")]
+    [InlineData("shot a.png", "shot works only where frames are drawn: play --script")]
+    [InlineData("click 1 2", "unknown command 'click'; the commands are tap, drag, wait, frames, key, pause, resume, quit")]
+    public void A_bad_line_is_reported_with_the_script_and_its_line(string line, string message)
+    {
+        var script = ReplayScript.Parse("walk.txt", "wait 1\n\n" + line + "\n");
+
+        Assert.False(script.IsOk);
+        Assert.Equal($"walk.txt:3: {message}", Assert.Single(script.Errors).ToString());
+        Assert.Throws<ArgumentException>(() => new ScriptPlayer(script, _host.Engine, new HeadlessScriptHost(_lifecycle)));
+    }
+
+    [Fact]
+    public void Shots_are_read_where_the_runner_draws()
+    {
+        var script = ReplayScript.Parse("walk.txt", "shot shots/door one.png\nshot picture.jpg\n", allowShots: true);
+
+        Assert.Equal("shots/door one.png", script.Commands[0].FilePath);
+        Assert.Equal("walk.txt:2: shot needs FILE.png", Assert.Single(script.Errors).ToString());
+    }
+
+    [Fact]
+    public void Taps_by_screenshot_pixel_and_by_node_press_in_one_frame_and_release_in_the_next()
+    {
+        var player = Player("tap 180 120\ntap @Game/Canvas/Room/Front Door\ntap 20 20\n");
+        var start = _host.Engine.FrameCount;
+
+        Assert.True(player.RunToEnd());
+
+        // Screenshot (180, 120) from the top-left is (180, 1800) on the y-up screen.
+        Assert.Equal(["PointerEnter@180,1800", "PointerDown@180,1800", "PointerUp@180,1800", "Click@180,1800"], _events.Take(4));
+        Assert.Equal(["PointerDown@150,1770", "PointerUp@150,1770", "Click@150,1770", "PointerExit@20,1900"], _events.Skip(4));
+        Assert.Equal(6, _host.Engine.FrameCount - start);
+        Assert.True(player.IsFinished);
+        Assert.False(player.BeforeFrame());
+    }
+
+    [Fact]
+    public void A_drag_moves_frame_by_frame_and_waits_count_frames_of_a_sixtieth()
+    {
+        var player = Player("drag 160 160 240 240 0.05\nwait 0.5\nframes 4\n");
+        var start = _host.Engine.FrameCount;
+
+        Assert.True(player.RunToEnd());
+
+        // The first of three moves, a third of the way; screen y grows upwards.
+        Assert.Contains(_events, e => e.StartsWith("BeginDrag@186.66", StringComparison.Ordinal) && e.Contains(",1733.33", StringComparison.Ordinal));
+        Assert.Equal("EndDrag@240,1680", _events.Last(e => e.StartsWith("EndDrag", StringComparison.Ordinal)));
+        Assert.Equal(1 + 3 + 1 + 30 + 4, _host.Engine.FrameCount - start);
+    }
+
+    [Fact]
+    public void A_node_that_does_not_exist_stops_the_script_at_its_line()
+    {
+        var player = Player("frames 2\ntap @Game/Canvas/Room/Back Door\nframes 5\n");
+        var start = _host.Engine.FrameCount;
+
+        Assert.False(player.RunToEnd());
+
+        Assert.Equal("walk.txt:2: no node '@Game/Canvas/Room/Back Door': 'Game/Canvas/Room' has no child 'Back Door'", player.Error!.ToString());
+        Assert.Equal(2, _host.Engine.FrameCount - start);
+        Assert.Equal(
+            "no node '@Title/Canvas': the level 'Title' is not loaded (loaded: Game)",
+            ScriptPlayer.FindNode(_host.Engine, "Title/Canvas", out var problem) is null ? problem : null);
+        Assert.Null(ScriptPlayer.FindNode(_host.Engine, "Game/Hud", out problem));
+        Assert.Equal("no node '@Game/Hud': the level 'Game' has no root node 'Hud'", problem);
+    }
+
+    [Fact]
+    public void The_back_key_pause_resume_and_quit_reach_the_game_and_quit_ends_the_script()
+    {
+        var seen = new List<string>();
+        _lifecycle.PauseChanged += paused => seen.Add(paused ? "paused" : "resumed");
+        _lifecycle.Quitting += () => seen.Add("quitting");
+        var player = Player("key escape\npause\nresume\nquit\ntap @Nowhere/At all\n");
+
+        Assert.True(player.BeforeFrame());
+        _host.Step();
+        Assert.True(_host.Engine.Keys.WentDown(Key.Back));
+
+        Assert.True(player.RunToEnd());
+        Assert.Equal(["paused", "resumed", "quitting"], seen);
+        Assert.True(player.Quitted);
+        Assert.True(_lifecycle.QuitRequested);
+    }
+
+    private static string Describe(ScriptCommand c) => c.Kind switch
+    {
+        ScriptCommandKind.Tap => $"Tap@{c.Line} {c.From}",
+        ScriptCommandKind.TapNode => $"TapNode@{c.Line} {c.NodePath}",
+        ScriptCommandKind.Drag => $"Drag@{c.Line} {c.From}->{c.To} {c.Seconds}s",
+        ScriptCommandKind.Wait => $"Wait@{c.Line} {c.Seconds}s",
+        ScriptCommandKind.Frames => $"Frames@{c.Line} {c.FrameCount}",
+        _ => $"{c.Kind}@{c.Line}",
+    };
+}
