@@ -1,15 +1,315 @@
+using System.Globalization;
+using Vantelo.Game.Hints;
+using Vantelo.Game.Items;
+using Vantelo.Game.Logic;
+using Vantelo.Game.Room;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Services;
 
 namespace Vantelo.Game.Progress;
 
-/// <summary>Writes the player's progress to the save file and reads it back.</summary>
+/// <summary>
+/// Writes the player's progress to the save file and reads it back. It keeps no game state of its
+/// own: saving walks the room manager's registry and hint manager, loading patches the same
+/// objects again, found by their <c>nodeID</c>. It saves by itself when the app is paused or quits.
+/// </summary>
 public class ProgressManager : Component
 {
-    public void LoadData()
+#pragma warning disable IDE1006 // the room files and log lines know these names
+    public readonly string tag = "ProgressManager:";
+
+    /// <summary>The save file's name in the data directory.</summary>
+    public static string fileName = SaveFile.DefaultName;
+#pragma warning restore IDE1006
+
+    private EscapeRoomManager? _manager;
+
+    /// <summary>Read by nothing; kept for the room files that set it.</summary>
+    public Node? DisplayDebugLog;
+
+    /// <summary>Read by nothing; kept for the room files that set it.</summary>
+    public bool IsLoadOnStart;
+
+    /// <summary>Save when the app is paused or quits.</summary>
+    public bool IsSave;
+
+    /// <summary>Load when the app comes back from the background.</summary>
+    public bool IsLoad;
+
+    [NonSerialized]
+    private IAppLifecycle? _lifecycle;
+
+    [NonSerialized]
+    private bool _loaded;
+
+    public EscapeRoomManager? Manager
     {
+        get => _manager;
+        set => _manager = value;
     }
 
+    private IFileStore Files => Engine.Services.Files;
+
+    private string path => Files.PathOf(fileName);
+
+    /// <summary>Writes the room's progress; a failure is logged and the previous save stays as it was.</summary>
+    public void SaveData()
+    {
+        try
+        {
+            var manager = _manager;
+            if (manager.IsMissing())
+            {
+                Log.Error("ProgressManager: no room manager to save from; nothing was written");
+                return;
+            }
+
+            if (manager!.StartType == GameStartType.Continue && !_loaded)
+            {
+                // The continued room is not restored yet: writing it now would replace the player's
+                // progress with a fresh room.
+                Log.Warning("ProgressManager: the saved game is not restored yet; nothing was written");
+                return;
+            }
+
+            var bytes = new SaveFile(Files, fileName).Write(Snapshot(manager));
+            Log.Info("途中経過を保存 to:" + path);
+            Log.Info("Save Data Properly json:\n" + SaveCodec.ToJson(bytes));
+        }
+        catch (Exception error)
+        {
+            Log.Error($"ProgressManager: the save file {path} could not be written; the previous save is kept. {error}");
+        }
+    }
+
+    /// <summary>
+    /// Reads the save file and patches the room: views, receivers, items, got hints, open hints.
+    /// A missing or damaged file changes nothing and stays on disk.
+    /// </summary>
+    public void LoadData()
+    {
+        _loaded = true;
+        Log.Info("途中経過を読み込み\u3000From:" + path);
+        var file = new SaveFile(Files, fileName);
+        EscapeRoomData? data;
+        try
+        {
+            if (!file.Exists)
+            {
+                Log.Warning("途中経過保存のファイルが存在しません.");
+                return;
+            }
+
+            data = file.Read();
+        }
+        catch (Exception error)
+        {
+            Log.Error($"ProgressManager: the save file {path} could not be read; the room is unchanged and the file is kept. {error.Message}");
+            return;
+        }
+
+        if (data is null)
+        {
+            return;
+        }
+
+        var manager = _manager;
+        if (manager.IsMissing())
+        {
+            Log.Error("ProgressManager: no room manager to load into; the room is unchanged");
+            return;
+        }
+
+        Patch(manager!, data);
+    }
+
+    /// <summary>Deletes the save file: the player starts a new game.</summary>
     public void DeleteGameProgress()
     {
+        try
+        {
+            if (!new SaveFile(Files, fileName).Delete())
+            {
+                Log.Info("途中経過ファイルは存在しません");
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"ProgressManager: the save file {path} could not be deleted. {error.Message}");
+        }
+    }
+
+    /// <summary>The room's progress as one record, built the way <see cref="SaveData"/> writes it.</summary>
+    public static EscapeRoomData Snapshot(EscapeRoomManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        var items = new List<ItemData>();
+        var views = new List<SceneData>();
+        var receivers = new List<ReceiverData>();
+        foreach (var (_, node) in manager.AllObject)
+        {
+            if (node.IsMissing())
+            {
+                continue;
+            }
+
+            if (node!.GetComponent<Scene>() is { } scene)
+            {
+                views.Add(new SceneData(scene));
+            }
+            else if (node.GetComponent<Item>() is { } item)
+            {
+                items.Add(new ItemData(item));
+            }
+            else if (node.GetComponent<BaseLogicalReceiverScene>() is { } receiver)
+            {
+                receivers.Add(new ReceiverData(receiver));
+            }
+        }
+
+        var hints = manager.HintManager;
+        HintData[] gotHints = [];
+        HintData[] openHints = [];
+        if (!hints.IsMissing())
+        {
+            // A stack enumerates from the top down: the newest hint is written first.
+            gotHints = [.. hints!.GotHints.Where(h => !h.IsMissing()).Select(h => new HintData(h))];
+            openHints = [.. hints.AllHint.Where(h => !h.IsMissing()).Select(h => new HintData(h))];
+        }
+
+        return new EscapeRoomData([.. items], [.. views], gotHints, openHints, [.. receivers]);
+    }
+
+    /// <summary>Writes a decoded record onto the room, kind by kind in the fixed order.</summary>
+    public void Patch(EscapeRoomManager manager, EscapeRoomData data)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(data);
+        var registry = manager.AllObject;
+
+        foreach (var record in data.SceneDatas ?? [])
+        {
+            if (Find<Scene>(registry, record?.ID) is { } scene)
+            {
+                record!.Patch(scene);
+            }
+        }
+
+        foreach (var record in data.ReceiverDatas ?? [])
+        {
+            if (Find<BaseLogicalReceiverScene>(registry, record?.ID) is { } receiver)
+            {
+                // Only the flag: a fired receiver's effect is already in the saved views.
+                receiver.IsReceived = record!.IsReceived;
+            }
+        }
+
+        foreach (var record in data.ItemDatas ?? [])
+        {
+            if (Find<Item>(registry, record?.ID) is { } item)
+            {
+                record!.Patch(item);
+            }
+        }
+
+        var got = new List<HintReceiver>();
+        foreach (var record in data.GotHints ?? [])
+        {
+            if (Find<HintReceiver>(registry, record?.ID) is { } hint)
+            {
+                got.Add(hint);
+            }
+        }
+
+        Log.Info("アップデートOpen&GotHints");
+        var hints = manager.HintManager;
+        if (!hints.IsMissing())
+        {
+            // The file lists the stack from the top down; pushing in file order rebuilds it upside
+            // down, the old top at the bottom.
+            hints!.GotHints.Clear();
+            foreach (var hint in got)
+            {
+                hints.GotHints.Push(hint);
+            }
+        }
+
+        var openHints = data.OpenHints ?? [];
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} unlocked hint:{1}", tag, openHints.Length));
+        var open = new List<HintReceiver>();
+        foreach (var record in openHints)
+        {
+            if (Find<HintReceiver>(registry, record?.ID) is { } hint)
+            {
+                record!.Patch(hint);
+                open.Add(hint);
+            }
+        }
+
+        if (!hints.IsMissing())
+        {
+            hints!.UpdateHintList(open);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        SaveEncoding.Install();
+        _lifecycle = Engine.Services.App;
+        _lifecycle.PauseChanged += OnPauseChanged;
+        _lifecycle.Quitting += OnQuitting;
+    }
+
+    protected override void OnStart() => Log.Info("途中経過保存Save & Load Path :" + path);
+
+    protected override void OnDestroyed()
+    {
+        if (_lifecycle is not null)
+        {
+            _lifecycle.PauseChanged -= OnPauseChanged;
+            _lifecycle.Quitting -= OnQuitting;
+            _lifecycle = null;
+        }
+    }
+
+    private static T? Find<T>(IDSceneSerializableDictionary registry, int? id)
+        where T : class
+    {
+        if (id is not { } key || !registry.TryGetValue(key, out var node) || node.IsMissing())
+        {
+            return null;
+        }
+
+        var component = node!.GetComponent<T>();
+        return component is Component c && c.IsMissing() ? null : component;
+    }
+
+    private void OnPauseChanged(bool paused)
+    {
+        if (paused)
+        {
+            Log.Info("アプリ一時停止");
+            if (IsSave)
+            {
+                SaveData();
+            }
+        }
+        else
+        {
+            Log.Info("アプリ再開");
+            if (IsLoad)
+            {
+                LoadData();
+            }
+        }
+    }
+
+    private void OnQuitting()
+    {
+        Log.Info("アプリ終了");
+        if (IsSave)
+        {
+            SaveData();
+        }
     }
 }

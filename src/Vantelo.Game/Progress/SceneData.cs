@@ -82,8 +82,15 @@ public sealed class SceneData
             };
             if (folder is not null)
             {
-                // The resource layer refuses paths that leave its root, so a doctored file can only miss.
-                scene.Landscape = scene.Resources.LoadPicture(folder + LandscapePath);
+                if (IsBareName(LandscapePath))
+                {
+                    scene.Landscape = scene.Resources.LoadPicture(folder + LandscapePath);
+                }
+                else
+                {
+                    // A doctored file must not reach pictures outside the view's own folder.
+                    scene.Log.Warning($"{scene.Name}: the saved picture name \"{LandscapePath}\" is not a picture of {folder}; the view keeps its picture");
+                }
             }
         }
 
@@ -98,6 +105,14 @@ public sealed class SceneData
 
         scene.OnUpdateSceneState();
     }
+
+    /// <summary>A picture name that stays inside its folder: no separators, no "..", nothing rooted. Nil adds nothing.</summary>
+    public static bool IsBareName(string? name) =>
+        name is null
+        || (name != "."
+            && name != ".."
+            && name.IndexOfAny(['/', '\\', ':']) < 0
+            && !Path.IsPathRooted(name));
 
     private static bool[] ChildFlags(IReadOnlyList<ISavedChildScene?> children)
     {

@@ -17,4 +17,7 @@ public interface IFileStore
 
     /// <summary>Removes the file; nothing happens when it is missing.</summary>
     void Delete(string name);
+
+    /// <summary>Where the file lives, for log lines; a store without a folder gives the bare name.</summary>
+    string PathOf(string name) => name;
 }

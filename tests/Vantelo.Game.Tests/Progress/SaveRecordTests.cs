@@ -97,7 +97,6 @@ public class SaveRecordTests
     [Theory]
     [InlineData("missing")]
     [InlineData(null)]
-    [InlineData("../../secret")]
     public void A_saved_picture_that_cannot_be_found_leaves_the_view_without_one(string? name)
     {
         var scene = new FakeScene();
@@ -108,6 +107,34 @@ public class SaveRecordTests
 
         Assert.Null(scene.Landscape);
         Assert.Equal(1, scene.PictureChanges);
+    }
+
+    [Theory]
+    [InlineData("../../secret")]
+    [InlineData("..")]
+    [InlineData("../Item/key")]
+    [InlineData("sub/secret")]
+    [InlineData("sub\\secret")]
+    [InlineData("/etc/secret")]
+    [InlineData("C:secret")]
+    public void A_saved_picture_name_leaving_its_folder_is_refused_and_the_view_keeps_its_picture(string name)
+    {
+        var scene = new FakeScene();
+        scene.Pictures.AddPicture("secret", 1, 1);
+        scene.Pictures.AddPicture("Item/key", 1, 1);
+        scene.Pictures.AddPicture("RoomTexture/sub/secret", 1, 1);
+        var desk = scene.Pictures.AddPicture("RoomTexture/desk", 1, 1);
+        scene.Showing(desk);
+        var child = new FakeChild(true);
+        scene.Children.Add(child);
+
+        new SceneData { LandscapePath = name, ChildActive = [false], type = SceneType.Scene }.Patch(scene);
+
+        Assert.Same(desk, scene.Landscape);
+        Assert.Equal(0, scene.PictureChanges);
+        Assert.Equal($"[warning] View: the saved picture name \"{name}\" is not a picture of RoomTexture/; the view keeps its picture", Assert.Single(scene.Log.Lines));
+        Assert.Equal([false], child.Updates);
+        Assert.Equal(1, scene.StateUpdates);
     }
 
     [Fact]
