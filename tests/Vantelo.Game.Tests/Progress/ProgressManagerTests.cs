@@ -1,0 +1,307 @@
+using Vantelo.Game.Progress;
+using Vantelo.Game.Room;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Game.Tests.Progress;
+
+public class ProgressManagerTests
+{
+    [Fact]
+    public void A_paused_room_continues_in_a_fresh_room_exactly_as_it_was()
+    {
+        var played = new SavedRoom().Played();
+        played.App.Pause();
+
+        var fresh = new SavedRoom(played.Files);
+        fresh.Progress.LoadData();
+
+        Assert.Equal(played.State(), fresh.State());
+        Assert.Equal(["Cloth", "Key", "Item(Mock)_2", "Item(Mock)_3"], fresh.Bar.ShownSlots());
+        Assert.Equal(2, fresh.Cloth.UseCount);
+        Assert.True(fresh.Match.IsUsed);
+        Assert.False(fresh.Desk.ChildrenScenes[0].Node.ActiveSelf);
+        Assert.Equal("RoomTexture/desk_open", fresh.Desk.sceneImage!.Texture!.Path);
+        Assert.Equal("Item/drawer_key", fresh.DrawerView.sceneImage!.Texture!.Path);
+        Assert.True(fresh.Receiver.IsReceived);
+        Assert.Equal([true, false, true], fresh.Hints.AllHint.Select(h => h.IsHintItemActive));
+        Assert.Equal(fresh.Hints.AllHint, fresh.Hints.OpenedHints);
+    }
+
+    [Fact]
+    public void The_got_hint_stack_is_written_from_the_top_and_rebuilt_upside_down()
+    {
+        var played = new SavedRoom().Played();
+        played.Progress.SaveData();
+
+        var saved = SaveCodec.Decode(played.Files.ReadAllBytes("continue.obj"))!;
+        Assert.Equal([202, 201], saved.GotHints!.Select(h => h!.ID));
+        Assert.Equal([201, 202, 203], saved.OpenHints!.Select(h => h!.ID));
+
+        var fresh = new SavedRoom(played.Files);
+        fresh.Progress.LoadData();
+        Assert.Equal(["HintA", "HintB"], fresh.Hints.GotHints.Select(h => h.Name));
+    }
+
+    [Fact]
+    public void Loading_patches_views_then_receivers_then_items_then_hints()
+    {
+        var played = new SavedRoom().Played();
+        played.Progress.SaveData();
+        var fresh = new SavedRoom(played.Files);
+        var seen = new List<string>();
+        string Snapshot(string step) =>
+            $"{step}: received={fresh.Receiver.IsReceived} key={fresh.Key.IsGet} got={fresh.Hints.GotHints.Count} hintA={fresh.Hint(0).IsHintItemActive}";
+        fresh.Desk.ChildrenScenes[0].Node.AddComponent<Probe>().OnChange = () => seen.Add(Snapshot("view"));
+        fresh.Key.Node.AddComponent<Probe>().OnChange = () => seen.Add(Snapshot("item"));
+
+        fresh.Progress.LoadData();
+
+        Assert.Equal(
+            [
+                "view: received=False key=False got=0 hintA=False",
+                "item: received=True key=True got=0 hintA=False",
+            ],
+            seen.Distinct());
+        Assert.Equal(
+            [
+                "[info] 途中経過を読み込み\u3000From:continue.obj",
+                "[info] アップデートOpen&GotHints",
+                "[info] ProgressManager: unlocked hint:3",
+            ],
+            fresh.Lines.Where(l => !l.Contains("Scene:")));
+    }
+
+    [Fact]
+    public void Saving_and_loading_without_a_change_leaves_the_room_alone()
+    {
+        var room = new SavedRoom().Played();
+        var before = room.State();
+        room.Progress.SaveData();
+        var pictureBefore = room.Desk.sceneImage!.Texture;
+        var barBefore = room.Bar.Holder.CurrentItemSize;
+
+        room.Progress.LoadData();
+
+        Assert.Equal(before, room.State());
+        Assert.Same(pictureBefore, room.Desk.sceneImage!.Texture);
+        Assert.Equal(2, barBefore);
+        Assert.Equal(barBefore, room.Bar.Holder.CurrentItemSize);
+    }
+
+    [Theory]
+    [InlineData(true, false, "pause", true)]
+    [InlineData(false, false, "pause", false)]
+    [InlineData(true, false, "quit", true)]
+    [InlineData(false, false, "quit", false)]
+    public void Pause_and_quit_save_only_when_saving_is_on(bool isSave, bool isLoad, string what, bool written)
+    {
+        var room = new SavedRoom(isSave: isSave, isLoad: isLoad).Played();
+        if (what == "pause")
+        {
+            room.App.Pause();
+        }
+        else
+        {
+            room.App.RaiseQuitting();
+        }
+
+        Assert.Equal(written, room.Files.Exists("continue.obj"));
+        Assert.Equal(what == "pause" ? "[info] アプリ一時停止" : "[info] アプリ終了", room.Lines[0]);
+        if (written)
+        {
+            Assert.Equal("[info] 途中経過を保存 to:continue.obj", room.Lines[1]);
+            Assert.StartsWith("[info] Save Data Properly json:\n[[[false,true,101,0]", room.Lines[2]);
+        }
+        else
+        {
+            Assert.Single(room.Lines);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Resuming_loads_only_when_loading_is_on(bool isLoad)
+    {
+        var played = new SavedRoom().Played();
+        played.Progress.SaveData();
+        var room = new SavedRoom(played.Files, isSave: false, isLoad: isLoad);
+        room.App.Pause();
+        room.ClearLog();
+
+        room.App.Resume();
+
+        Assert.Equal("[info] アプリ再開", room.Lines[0]);
+        Assert.Equal(isLoad, room.Receiver.IsReceived);
+        Assert.Equal(isLoad ? 4 : 1, room.Lines.Count);
+    }
+
+    [Fact]
+    public void A_missing_file_changes_nothing_on_load_and_on_delete()
+    {
+        var room = new SavedRoom().Played();
+        var before = room.State();
+
+        room.Progress.LoadData();
+        room.Progress.DeleteGameProgress();
+
+        Assert.Equal(before, room.State());
+        Assert.Equal(
+            [
+                "[info] 途中経過を読み込み\u3000From:continue.obj",
+                "[warning] 途中経過保存のファイルが存在しません.",
+                "[info] 途中経過ファイルは存在しません",
+            ],
+            room.Lines);
+    }
+
+    [Fact]
+    public void A_new_game_deletes_the_save()
+    {
+        var room = new SavedRoom().Played();
+        room.Progress.SaveData();
+
+        room.Bar.Manager.SetGameStartType(GameStartType.Start);
+
+        Assert.False(room.Files.Exists("continue.obj"));
+    }
+
+    [Theory]
+    [InlineData("truncated", "95 91 94 c2 c3")]
+    [InlineData("wrong type code", "95 91 94 c2 c3 a1 41 00 90 90 90 90")]
+    [InlineData("map where an array belongs", "95 81 01 02 90 90 90 90")]
+    [InlineData("huge declared length", "95 dd 7f ff ff ff 94")]
+    [InlineData("invalid UTF-8", "95 90 91 95 03 a2 c3 28 90 c0 00 90 90 90")]
+    [InlineData("not a record at all", "2a")]
+    [InlineData("empty", "")]
+    public void A_damaged_file_is_logged_as_an_error_the_room_stays_and_the_file_is_kept(string what, string hex)
+    {
+        _ = what;
+        var room = new SavedRoom().Played();
+        var before = room.State();
+        var bytes = Hex.Bytes(hex);
+        room.Files.WriteAllBytes("continue.obj", bytes);
+
+        room.Progress.LoadData();
+
+        Assert.Equal(before, room.State());
+        Assert.Equal(bytes, room.Files.ReadAllBytes("continue.obj"));
+        var error = Assert.Single(room.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.StartsWith("[error] ProgressManager: the save file continue.obj could not be read; the room is unchanged and the file is kept.", error);
+    }
+
+    [Fact]
+    public void Deeply_nested_data_is_refused_without_running_out_of_stack()
+    {
+        var room = new SavedRoom().Played();
+        var before = room.State();
+        var bytes = Enumerable.Repeat((byte)0x91, 100_000).Concat([(byte)0xc0]).ToArray();
+        bytes[0] = 0x95;
+        room.Files.WriteAllBytes("continue.obj", bytes);
+
+        room.Progress.LoadData();
+
+        Assert.Equal(before, room.State());
+        Assert.Contains(room.Lines, l => l.StartsWith("[error] ProgressManager:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_and_keeps_the_previous_save()
+    {
+        var room = new SavedRoom().Played();
+        room.Progress.SaveData();
+        var old = room.Files.ReadAllBytes("continue.obj");
+        room.Key.Use();
+        room.ClearLog();
+        room.Files.FailNextWrite = new IOException("No space left on device");
+
+        room.Progress.SaveData();
+
+        Assert.Equal(old, room.Files.ReadAllBytes("continue.obj"));
+        var error = Assert.Single(room.Lines);
+        Assert.StartsWith("[error] ProgressManager: the save file continue.obj could not be written; the previous save is kept.", error);
+        Assert.Contains("No space left on device", error);
+    }
+
+    [Fact]
+    public void Records_for_unknown_ids_and_objects_of_another_kind_are_skipped()
+    {
+        var room = new SavedRoom();
+        room.Files.WriteAllBytes("continue.obj", SaveCodec.Encode(new EscapeRoomData(
+            [new ItemData(false, true, 7, 0), new ItemData(false, true, 999, 0), null],
+            [new SceneData { ID = 12, ChildActive = [false] }, new SceneData { ID = 101, ChildActive = [false] }],
+            [new HintData(7, true), new HintData(202, true)],
+            [new HintData(7, true), new HintData(12, true), new HintData(203, true)],
+            [new ReceiverData(7, true), new ReceiverData(12, true)])));
+
+        room.Progress.LoadData();
+
+        Assert.False(room.Key.IsGet);
+        Assert.True(room.Desk.ChildrenScenes[0].IsActive);
+        Assert.True(room.Receiver.IsReceived);
+        Assert.Equal(["HintB"], room.Hints.GotHints.Select(h => h.Name));
+        Assert.Equal(["HintC"], room.Hints.OpenedHints.Select(h => h.Name));
+        Assert.Contains("[info] ProgressManager: unlocked hint:3", room.Lines);
+    }
+
+    [Fact]
+    public void A_destroyed_object_is_left_out_of_the_save()
+    {
+        var room = new SavedRoom();
+        room.Match.Node.Destroy();
+        room.Receiver.Node.Destroy();
+
+        var saved = ProgressManager.Snapshot(room.Bar.Manager);
+
+        Assert.Equal([101, 102], saved.ItemDatas!.Select(i => i!.ID));
+        Assert.Equal([201, 202, 203], saved.ReceiverDatas!.Select(r => r!.ID));
+        Assert.Equal(3, saved.OpenHints!.Length);
+    }
+
+    [Fact]
+    public void A_pause_before_a_continued_room_is_restored_keeps_the_save()
+    {
+        var played = new SavedRoom().Played();
+        played.Progress.SaveData();
+        var saved = played.Files.ReadAllBytes("continue.obj");
+        var room = new SavedRoom(played.Files);
+        room.Bar.Manager.StartType = GameStartType.Continue;
+
+        room.App.Pause();
+        Assert.Equal(saved, room.Files.ReadAllBytes("continue.obj"));
+        Assert.Contains("[warning] ProgressManager: the saved game is not restored yet; nothing was written", room.Lines);
+
+        room.Progress.LoadData();
+        room.App.Resume();
+        room.App.Pause();
+        Assert.Equal(played.State(), room.State());
+        Assert.Equal(played.State(), new SavedRoom(room.Files).Loaded().State());
+    }
+
+    [Fact]
+    public void Start_up_names_the_save_path_and_a_removed_manager_stops_listening()
+    {
+        var room = new SavedRoom();
+        var another = room.World.Add<ProgressManager>("Another");
+        room.Bar.Host.Step();
+        Assert.Equal(["[info] 途中経過保存Save & Load Path :continue.obj"], room.Lines);
+        room.Progress.Destroy();
+        another.Node.Destroy();
+        room.ClearLog();
+
+        room.App.Pause();
+
+        Assert.Empty(room.Lines);
+        Assert.False(room.Files.Exists("continue.obj"));
+    }
+
+    /// <summary>Tells when its node is shown or hidden.</summary>
+    private sealed class Probe : Component
+    {
+        public Action? OnChange { get; set; }
+
+        protected override void OnEnabled() => OnChange?.Invoke();
+
+        protected override void OnDisabled() => OnChange?.Invoke();
+    }
+}
