@@ -1,0 +1,71 @@
+using Vantelo.Platform.Mathematics;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Game.Puzzles;
+
+/// <summary>A panel that shows one colour of its source's <see cref="PanelSource.PanelColors"/>.</summary>
+public class ColorPanel : ImageElement, IPuzzle
+{
+    public int CurrentIdx;
+
+    public int PanelSize;
+
+    public PanelSource? PanelSource;
+
+    private Color[] Values => PanelSource?.PanelColors ?? [];
+
+    public void Inject(PasswordLogical source, bool isCompletedPrefab = false)
+    {
+        PanelSource = source.PanelSource;
+        PanelSize = Values.Length;
+        if (PanelSize == 0)
+        {
+            Log.Error("No Color Source");
+            return;
+        }
+
+        // The first look is always opaque, whatever alpha the author gave the colour.
+        Color = Values[0].WithAlpha(1f);
+    }
+
+    public void ResetPuzzle()
+    {
+        CurrentIdx = 0;
+        Show(0);
+    }
+
+    public void OnChangePanelValue()
+    {
+        if (PanelSize <= 0)
+        {
+            return;
+        }
+
+        CurrentIdx = PanelIndex.Next(CurrentIdx, PanelSize);
+        Show(CurrentIdx);
+        PuzzleRoom.PlaySE(this, null, PanelSource?.PanelSE);
+    }
+
+    public void OnChangePanelValue(int add)
+    {
+        if (PanelSize <= 0)
+        {
+            return;
+        }
+
+        CurrentIdx = PanelIndex.Move(CurrentIdx, add, PanelSize);
+        Show(CurrentIdx);
+        PuzzleRoom.PlaySE(this, null, PanelSource?.PanelSE);
+    }
+
+    public int GetCurrentIdx() => CurrentIdx;
+
+    private void Show(int index)
+    {
+        var values = Values;
+        if (index >= 0 && index < values.Length)
+        {
+            Color = values[index];
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Vantelo.Game.Items;
+using Vantelo.Game.Room;
+using Vantelo.Platform.Input;
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Physics;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Game.Puzzles;
+
+/// <summary>
+/// A stone set on the eye picture. The player drags it around; the first two stones pull their eye
+/// towards themselves with a force of the same strength however far away they are.
+/// </summary>
+public class EyeStone : Selectable, ITouchable
+{
+    /// <summary>How hard a stone pulls its eye on every drag event.</summary>
+    public const float PullForce = 20f;
+
+    /// <summary>Closer than this the stone sits on its eye and pulls nowhere.</summary>
+    public const float NearZero = 0.00001f;
+
+    public Item? Item;
+
+    [NonSerialized]
+    private Node? _transform;
+
+    public ImageElement? StoneImage;
+
+    /// <summary>The eye this stone pulls; none for stones after the first two.</summary>
+    public Node? Eye;
+
+    [NonSerialized]
+    private TouchArea? _collider2;
+
+    public void ConnectEye(Node? eye) => Eye = eye;
+
+    public override bool HandlesPointer(PointerEventKind kind) => kind == PointerEventKind.Drag || base.HandlesPointer(kind);
+
+    public override void OnPointer(PointerEventKind kind, PointerEventData data)
+    {
+        switch (kind)
+        {
+            case PointerEventKind.PointerUp:
+                OnPointerUp(data);
+                break;
+            case PointerEventKind.PointerEnter:
+                OnPointerEnter(data);
+                break;
+            case PointerEventKind.PointerExit:
+                OnPointerExit(data);
+                break;
+            case PointerEventKind.Drag:
+                OnDrag(data);
+                break;
+            default:
+                base.OnPointer(kind, data);
+                break;
+        }
+    }
+
+    // A stone has no pressed or hovered look of its own.
+    public virtual void OnPointerUp(PointerEventData? data)
+    {
+    }
+
+    public virtual void OnPointerEnter(PointerEventData? data)
+    {
+    }
+
+    public virtual void OnPointerExit(PointerEventData? data)
+    {
+    }
+
+    /// <summary>Moves the stone under the pointer and lets it pull its eye.</summary>
+    public virtual void OnDrag(PointerEventData? data)
+    {
+        var self = _transform ?? Node;
+        var screen = data?.Position ?? Engine.Pointer.Current.Position;
+        var local = self.Parent is { } parent ? Engine.Camera.ScreenToLocal(parent, screen) : Vector2.Zero;
+        if (!float.IsFinite(local.X) || !float.IsFinite(local.Y))
+        {
+            local = Vector2.Zero;
+        }
+
+        self.LocalPosition = new Vector3(local, 0f);
+        if (Eye.IsMissing())
+        {
+            return;
+        }
+
+        var body = Eye!.GetComponent<Body2D>();
+        if (body is null)
+        {
+            return;
+        }
+
+        var d = self.WorldPosition - Eye.WorldPosition;
+        var length = d.Length();
+        d = length <= NearZero ? Vector3.Zero : d / length;
+        body.AddForce(new Vector2(d.X, d.Y) * PullForce, ForceKind.Force);
+    }
+
+    /// <summary>Events handed down from a region drawn over the stone: only a drag over the stone moves it.</summary>
+    public virtual void OnTouch(PointerEventData? data, PointerEventKind trigger)
+    {
+        try
+        {
+            switch (trigger)
+            {
+                case PointerEventKind.PointerEnter:
+                    OnPointerEnter(data);
+                    break;
+                case PointerEventKind.PointerExit:
+                    OnPointerExit(data);
+                    break;
+                case PointerEventKind.PointerUp:
+                    OnPointerUp(data);
+                    break;
+                case PointerEventKind.Drag:
+                    var screen = data?.Position ?? Engine.Pointer.Current.Position;
+                    var world = Engine.Camera.ScreenToWorld(new Vector3(screen, Node.WorldPosition.Z));
+                    if (_collider2 is not null && _collider2.ContainsPoint(new Vector2(world.X, world.Y)))
+                    {
+                        OnDrag(data);
+                    }
+
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("Eye Stone");
+            Log.Error(e.ToString());
+        }
+    }
+
+    protected override void OnStart()
+    {
+        _transform = Node;
+        _collider2 = Node.GetComponent<TouchArea>();
+        StoneImage = Node.GetComponent<ImageElement>();
+    }
+}

@@ -1,0 +1,72 @@
+using Vantelo.Platform.Media;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Game.Puzzles;
+
+/// <summary>A panel that shows one picture of its source's <see cref="PanelSource.PanelSprites"/>.</summary>
+public class ImagePanel : ImageElement, IPuzzle
+{
+    public int CurrentIdx;
+
+    public int PanelSize;
+
+    public PanelSource? PanelSource;
+
+    private Picture?[] Values => PanelSource?.PanelSprites ?? [];
+
+    public void Inject(PasswordLogical source, bool isCompletedPrefab = false)
+    {
+        PanelSource = source.PanelSource;
+        PanelSize = Values.Length;
+        if (PanelSize == 0)
+        {
+            Log.Error("No Image Source");
+            return;
+        }
+
+        Show(0);
+    }
+
+    public void ResetPuzzle()
+    {
+        CurrentIdx = 0;
+        Show(0);
+    }
+
+    public void OnChangePanelValue()
+    {
+        if (PanelSize <= 0)
+        {
+            return;
+        }
+
+        CurrentIdx = PanelIndex.Next(CurrentIdx, PanelSize);
+        Show(CurrentIdx);
+        PuzzleRoom.PlaySE(this, null, PanelSource?.PanelSE);
+    }
+
+    public void OnChangePanelValue(int add)
+    {
+        if (PanelSize <= 0)
+        {
+            return;
+        }
+
+        CurrentIdx = PanelIndex.Move(CurrentIdx, add, PanelSize);
+        Show(CurrentIdx);
+        PuzzleRoom.PlaySE(this, null, PanelSource?.PanelSE);
+    }
+
+    public int GetCurrentIdx() => CurrentIdx;
+
+    protected override void OnStart() => Show(0);
+
+    private void Show(int index)
+    {
+        var values = Values;
+        if (index >= 0 && index < values.Length)
+        {
+            Picture = values[index];
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Game.Puzzles;
+
+/// <summary>A panel that shows one text of its source's <see cref="PanelSource.PanelTexts"/> on a label.</summary>
+public class TextPanel : Component, IPuzzle
+{
+    public int CurrentIdx;
+
+    /// <summary>The label the value is written on.</summary>
+    public TextLabel? Text;
+
+    /// <summary>The font given to a label that has none.</summary>
+    public FontFace? FontAsset;
+
+    public int PanelSize;
+
+    public PanelSource? PanelSource;
+
+    private string?[] Values => PanelSource?.PanelTexts ?? [];
+
+    public void Inject(PasswordLogical source, bool isCompletedPrefab = false)
+    {
+        PanelSource = source.PanelSource;
+        PanelSize = Values.Length;
+        if (Text.IsMissing())
+        {
+            Text = Node.GetComponentInChildren<TextLabel>(includeInactive: true);
+        }
+
+        if (PanelSize == 0)
+        {
+            Log.Error("No Text Source");
+            return;
+        }
+
+        if (!Text.IsMissing() && Text!.Font is null && FontAsset is not null)
+        {
+            Text.Font = FontAsset;
+        }
+
+        Show(0);
+    }
+
+    public void ResetPuzzle()
+    {
+        CurrentIdx = 0;
+        Show(0);
+    }
+
+    public void OnChangePanelValue()
+    {
+        if (PanelSize <= 0)
+        {
+            return;
+        }
+
+        CurrentIdx = PanelIndex.Next(CurrentIdx, PanelSize);
+        Show(CurrentIdx);
+        PuzzleRoom.PlaySE(this, null, PanelSource?.PanelSE);
+    }
+
+    public void OnChangePanelValue(int add)
+    {
+        if (PanelSize <= 0)
+        {
+            return;
+        }
+
+        CurrentIdx = PanelIndex.Move(CurrentIdx, add, PanelSize);
+        Show(CurrentIdx);
+        PuzzleRoom.PlaySE(this, null, PanelSource?.PanelSE);
+    }
+
+    public int GetCurrentIdx() => CurrentIdx;
+
+    private void Show(int index)
+    {
+        var values = Values;
+        if (!Text.IsMissing() && index >= 0 && index < values.Length)
+        {
+            Text!.Text = values[index] ?? string.Empty;
+        }
+    }
+}
