@@ -43,9 +43,18 @@ public class PhoneNumberPuzzle : PasswordLogical
     [NonSerialized]
     private Tween? _ringing;
 
+    [NonSerialized]
+    private Tween? _toneStart;
+
     /// <summary>Told of every key, before the keypad does anything: stops the dial tone, shows the key.</summary>
     public override void OnInput(int idx)
     {
+        if (_toneStart is { } toneStart)
+        {
+            _toneStart = null;
+            toneStart.Kill();
+        }
+
         if (!WaitingInputAS.IsMissing() && WaitingInputAS!.IsPlaying)
         {
             WaitingInputAS.Stop();
@@ -130,12 +139,12 @@ public class PhoneNumberPuzzle : PasswordLogical
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        StopRinging();
+        StopPending();
         InputPhase = 0;
         var manager = EscapeRoomManager.Instance;
-        if (!manager.IsMissing() && ReferenceEquals(manager!.Engine, Engine) && !WaitingInputAS.IsMissing())
+        if (!manager.IsMissing() && ReferenceEquals(manager!.Engine, Engine))
         {
-            WaitingInputAS!.Play();
+            StartDialTone();
         }
 
         if (!NumbeDisplay.IsMissing())
@@ -156,7 +165,36 @@ public class PhoneNumberPuzzle : PasswordLogical
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        StopRinging();
+        StopPending();
+    }
+
+    private void StartDialTone()
+    {
+        var tone = WaitingInputAS;
+        if (tone.IsMissing())
+        {
+            return;
+        }
+
+        if (tone!.IsActiveAndEnabled)
+        {
+            tone.Play();
+            return;
+        }
+
+        // A source below the phone is switched on right after the phone itself: let it finish
+        // waking up in this frame, then start the tone unless a key came first.
+        if (tone.Node.ActiveInHierarchy && tone.Enabled)
+        {
+            _toneStart = Engine.Tweens.DelayedCall(0f, () =>
+            {
+                _toneStart = null;
+                if (!tone.IsMissing() && tone.IsActiveAndEnabled)
+                {
+                    tone.Play();
+                }
+            }, realTime: true).SetTarget(this);
+        }
     }
 
     private void Ring(bool correct)
@@ -167,7 +205,7 @@ public class PhoneNumberPuzzle : PasswordLogical
             AudioSource.Play();
         }
 
-        StopRinging();
+        StopPending();
         _ringing = Engine.Tweens.DelayedCall(RingSeconds, () => Answer(correct), realTime: true).SetTarget(this);
     }
 
@@ -218,8 +256,14 @@ public class PhoneNumberPuzzle : PasswordLogical
         AudioSource.Play();
     }
 
-    private void StopRinging()
+    private void StopPending()
     {
+        if (_toneStart is { } toneStart)
+        {
+            _toneStart = null;
+            toneStart.Kill();
+        }
+
         if (_ringing is { } ringing)
         {
             _ringing = null;
