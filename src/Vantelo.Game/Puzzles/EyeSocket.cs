@@ -14,7 +14,7 @@ public sealed class EyeSocket : Component, IBodyRestraint
     public float Radius = 75f;
 
     /// <summary>Pull back towards the rest per world unit away from it (0: the eye stays where it is pushed).</summary>
-    public float Spring = 2f;
+    public float Spring = 4f;
 
     [NonSerialized]
     private Vector3 _rest;
