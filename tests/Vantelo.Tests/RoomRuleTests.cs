@@ -143,6 +143,45 @@ public class RoomRuleTests
             problems);
     }
 
+    [Fact]
+    public void The_registry_holds_views_with_pictures_items_and_receivers_under_their_own_ids()
+    {
+        var problems = Check($$"""
+            nodes:
+              - name: Room
+                components:
+                  - kind: EscapeRoomManager
+                    AllObject: {1: "@wall", 2: "@bare", 3: "@key", 4: "@lamp", 5: "@fired", 9: "@door"}
+                children:
+                  - name: Wall
+                    id: wall
+                    components: [{kind: TextureView, Texture: {{Picture}}}, {kind: Scene, nodeID: 1}]
+                  - name: Bare
+                    id: bare
+                    components: [{kind: Scene, nodeID: 2}]
+                  - name: Key
+                    id: key
+                    components: [{kind: Item, nodeID: 3}]
+                  - name: Lamp
+                    id: lamp
+                    components: [ImageElement]
+                  - name: Fired
+                    id: fired
+                    components: [{kind: ActivateReceiver, nodeID: 5}]
+                  - name: Door
+                    id: door
+                    components: [{kind: TextureView, Texture: {{Picture}}}, {kind: Scene, nodeID: 8}]
+            """);
+
+        Assert.Equal(
+            [
+                "levels/Game.yaml:5:20: AllObject entry 4 names 'Lamp', which is not a view, an item or a receiver: the save file leaves it out",
+                "levels/Game.yaml:5:20: AllObject entry 9 names 'Door', whose nodeID is 8: a saved game could not find it again",
+                "levels/Game.yaml:12:29: view 'Bare' (AllObject entry 2) has no TextureView: its picture cannot be saved or restored",
+            ],
+            problems);
+    }
+
     private static List<string> Check(string level)
     {
         var dir = Directory.CreateTempSubdirectory("vantelo-rules-").FullName;
