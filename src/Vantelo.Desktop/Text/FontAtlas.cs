@@ -16,6 +16,8 @@ public sealed unsafe class FontAtlas : IDisposable
 
     private readonly byte[]? _fontFile;
     private readonly Dictionary<int, int> _indexByCodepoint = [];
+    private readonly Dictionary<int, float> _advances = [];
+    private byte* _fontData;
     private Font _font;
     private bool _ownsFont;
     private int _builtVersion = -1;
@@ -102,10 +104,55 @@ public sealed unsafe class FontAtlas : IDisposable
             info.AdvanceX != 0 ? info.AdvanceX : rec.Width);
     }
 
-    /// <summary>The pen advance of a codepoint at the base size.</summary>
-    public float Advance(int codepoint) => Glyph(codepoint).Advance;
+    /// <summary>
+    /// The pen advance of a codepoint at the base size, straight from the font file, so text can
+    /// be laid out before its characters are in the atlas (they are added before drawing).
+    /// </summary>
+    public float Advance(int codepoint)
+    {
+        if (_fontFile is null)
+        {
+            if (!Raylib.IsFontValid(_font))
+            {
+                Commit();
+            }
 
-    public void Dispose() => Release();
+            return Glyph(codepoint).Advance;
+        }
+
+        if (_advances.TryGetValue(codepoint, out var known))
+        {
+            return known;
+        }
+
+        if (_fontData == null)
+        {
+            _fontData = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)_fontFile.Length);
+            _fontFile.CopyTo(new Span<byte>(_fontData, _fontFile.Length));
+        }
+
+        var advance = 0f;
+        var wanted = codepoint;
+        var glyphs = Raylib.LoadFontData(_fontData, _fontFile.Length, BaseSize, &wanted, 1, FontType.Default);
+        if (glyphs != null)
+        {
+            advance = glyphs[0].AdvanceX != 0 ? glyphs[0].AdvanceX : glyphs[0].Image.Width;
+            Raylib.UnloadFontData(glyphs, 1);
+        }
+
+        _advances[codepoint] = advance;
+        return advance;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        if (_fontData != null)
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(_fontData);
+            _fontData = null;
+        }
+    }
 
     private void Release()
     {
