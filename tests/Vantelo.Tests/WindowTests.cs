@@ -8,59 +8,78 @@ public class WindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
+    private static readonly Color Background = new(0x18, 0x20, 0x30, 0xFF);
+
+    private static string CheckRoom => Path.Combine(AppContext.BaseDirectory, "Fixtures", "WindowCheck");
+
     [WindowFact]
     public void The_window_draws_the_check_picture_upright_and_saves_it()
     {
-        var data = Directory.CreateTempSubdirectory("vantelo-window").FullName;
+        using var run = PlayUnderXvfb(["--test-pattern", "--content", ProgramRunner.ShippedContent]);
+        var image = run.Image;
+        Assert.Equal((1080, 1920), (image.Width, image.Height));
+
+        // Pixel rows run top-down in the file; the red block marks the game's origin at the bottom-left.
+        AssertColour(TestPattern.OriginBlock, run.At(100, 1820));
+        AssertColour(TestPattern.FarCornerBlock, run.At(980, 100));
+        AssertColour(TestPattern.CentreBlock, run.At(540, 960));
+        AssertColour(TestPattern.Background, run.At(540, 400));
+
+        // The caption line (Latin and Japanese) has light glyph pixels.
+        var light = run.Count(0, 1200, 1080, 1290, c => c.R > 200 && c.G > 200 && c.B > 200);
+        Assert.True(light > 500, $"only {light} light pixels in the caption line");
+    }
+
+    [WindowFact]
+    public void The_window_draws_a_room_of_interface_parts_where_the_room_puts_them()
+    {
+        using var run = PlayUnderXvfb(["--content", CheckRoom]);
+        Assert.Contains("[error] picture \"Pictures/broken.png\" could not be read", run.Output);
+
+        AssertColour(Background, run.At(540, 700));
+        AssertColour(new Color(0xDC, 0x28, 0x28, 0xFF), run.At(100, 1820));
+
+        // Turned 30 degrees counter-clockwise: a point 35 degrees up-right of the centre is inside, its mirror below is not.
+        var green = new Color(0x28, 0xC8, 0x50, 0xFF);
+        AssertColour(green, run.At(540, 460));
+        AssertColour(green, run.At(661, 375));
+        AssertColour(Background, run.At(661, 545));
+
+        // The picture shows upright: its top and bottom rows land at the top and bottom of its place.
+        var picture = Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(Path.Combine(CheckRoom, "Pictures", "grid.png")));
         try
         {
-            var shot = Path.Combine(data, "shot.png");
-            var (exitCode, output, errors) = ProgramRunner.Run(
-                ProgramRunner.FindOnPath("xvfb-run")!,
-                [
-                    "-a", "-s", "-screen 0 1280x1024x24",
-                    ProgramRunner.Dotnet, ProgramRunner.ProgramPath,
-                    "play", "--test-pattern", "--frames", "5", "--shot", shot,
-                    "--content", ProgramRunner.ShippedContent, "--data-dir", data,
-                ],
-                Timeout);
-
-            Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
-            Assert.Contains("screenshot saved: " + shot, output);
-
-            var image = Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(shot));
-            try
+            foreach (var (x, y) in new[] { (128, 8), (40, 248), (200, 120) })
             {
-                Assert.Equal((1080, 1920), (image.Width, image.Height));
-
-                // Pixel rows run top-down in the file; the red block marks the game's origin at the bottom-left.
-                AssertColour(TestPattern.OriginBlock, Raylib.GetImageColor(image, 100, 1820));
-                AssertColour(TestPattern.FarCornerBlock, Raylib.GetImageColor(image, 980, 100));
-                AssertColour(TestPattern.CentreBlock, Raylib.GetImageColor(image, 540, 960));
-                AssertColour(TestPattern.Background, Raylib.GetImageColor(image, 540, 400));
-
-                // The caption line (Latin and Japanese) has light glyph pixels.
-                var light = 0;
-                for (var y = 1200; y < 1290; y += 2)
-                {
-                    for (var x = 0; x < 1080; x += 2)
-                    {
-                        var c = Raylib.GetImageColor(image, x, y);
-                        light += c.R > 200 && c.G > 200 && c.B > 200 ? 1 : 0;
-                    }
-                }
-
-                Assert.True(light > 500, $"only {light} light pixels in the caption line");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
+                AssertColour(Raylib.GetImageColor(picture, x, y), run.At(804 + x, 20 + y));
             }
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            Raylib.UnloadImage(picture);
         }
+
+        // The picture that cannot be read shows the placeholder instead.
+        Assert.True(run.Count(20, 20, 148, 148, c => c.R > 240 && c.G < 20 && c.B > 240) > 1000, "no placeholder where the broken picture goes");
+
+        // Five eighths of a radial fill from the top, clockwise: the right half and the lower-left eighth.
+        var yellow = new Color(0xF0, 0xC0, 0x20, 0xFF);
+        AssertColour(yellow, run.At(365, 1260));
+        AssertColour(yellow, run.At(200, 1390));
+        AssertColour(Background, run.At(215, 1185));
+        AssertColour(Background, run.At(160, 1300));
+
+        // The mask cuts its 600 px child down to its own 300 x 200.
+        var blue = new Color(0x28, 0x58, 0xDC, 0xFF);
+        AssertColour(blue, run.At(790, 1260));
+        AssertColour(blue, run.At(645, 1165));
+        AssertColour(Background, run.At(790, 1150));
+        AssertColour(Background, run.At(630, 1260));
+
+        // Both title lines have glyphs, and the coloured word of the rich label its colour.
+        Assert.True(run.Count(300, 870, 780, 950, IsLight) > 800, "no glyphs on the first title line");
+        Assert.True(run.Count(350, 950, 730, 1040, IsLight) > 800, "no glyphs on the second title line");
+        Assert.True(run.Count(0, 1550, 1080, 1670, c => c.R > 230 && c.G is > 100 and < 160 && c.B is > 100 and < 160) > 100, "no red word in the rich label");
     }
 
     [Fact]
@@ -85,8 +104,61 @@ public class WindowTests
         Assert.Equal(DisplayCheck.NoDisplayMessage, errors.Trim());
     }
 
+    private static bool IsLight(Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+
+    /// <summary>Plays a few frames in a window on a virtual X server of its own and reads the last one back.</summary>
+    private static Shot PlayUnderXvfb(string[] options)
+    {
+        var data = Directory.CreateTempSubdirectory("vantelo-window").FullName;
+        var shot = Path.Combine(data, "shot.png");
+        var (exitCode, output, errors) = ProgramRunner.Run(
+            ProgramRunner.FindOnPath("xvfb-run")!,
+            [
+                "-a", "-s", "-screen 0 1280x1024x24",
+                ProgramRunner.Dotnet, ProgramRunner.ProgramPath,
+                "play", "--frames", "5", "--shot", shot, "--data-dir", data, .. options,
+            ],
+            Timeout);
+        try
+        {
+            Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+            Assert.Contains("screenshot saved: " + shot, output);
+            return new Shot(Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(shot)), output);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static void AssertColour(Color expected, Color actual) =>
         Assert.True(
             Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3,
             $"expected {expected.R},{expected.G},{expected.B} but found {actual.R},{actual.G},{actual.B}");
+
+    private sealed class Shot(Image image, string output) : IDisposable
+    {
+        public Image Image { get; } = image;
+
+        public string Output { get; } = output;
+
+        public Color At(int x, int y) => Raylib.GetImageColor(Image, x, y);
+
+        /// <summary>Pixels in the box (every second row and column) that pass the test.</summary>
+        public int Count(int left, int top, int right, int bottom, Func<Color, bool> test)
+        {
+            var count = 0;
+            for (var y = top; y < bottom; y += 2)
+            {
+                for (var x = left; x < right; x += 2)
+                {
+                    count += test(At(x, y)) ? 1 : 0;
+                }
+            }
+
+            return count;
+        }
+
+        public void Dispose() => Raylib.UnloadImage(Image);
+    }
 }

@@ -1,23 +1,26 @@
 using System.Numerics;
 using Raylib_cs;
 using Vantelo.Desktop.Text;
-using Vantelo.Platform.Input;
 using Vantelo.Platform.Loop;
+using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
+using RlColor = Raylib_cs.Color;
 
 namespace Vantelo.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's node tree onto the canvas in hierarchy order: each loaded level, then the
-/// persistent one; a parent before its children, earlier siblings first; an inactive node and
-/// everything below it not at all. World transforms (position, scale, rotation about z) are
-/// composed on the way down; a clipping component cuts its subtree to its rectangle.
+/// Draws the engine's graphics onto the canvas in the interface's draw order (each loaded level,
+/// then the persistent one; a parent before its children, earlier siblings first), through each
+/// node's world transform (position, scale, rotation about z). Masks clip with the scissor, in
+/// canvas pixels. Call <see cref="Prepare"/> before the canvas is bound and <see cref="Draw"/>
+/// inside it.
 /// </summary>
-public sealed partial class NodeRenderer
+public sealed class NodeRenderer
 {
-    private readonly List<Node> _roots = [];
-    private readonly ClipStack _clips = new();
+    private readonly UiDrawList _list = new();
     private readonly Matrix3x2 _gameToCanvas;
+    private PixelBox? _scissor;
 
     public NodeRenderer(Vector2 canvasSize, TextureCache textures, FontAtlas font)
     {
@@ -33,134 +36,236 @@ public sealed partial class NodeRenderer
 
     public FontAtlas Font { get; }
 
-    /// <summary>Graphics drawn in the last frame.</summary>
-    public int DrawnCount { get; private set; }
+    /// <summary>Graphics in the last frame's draw list.</summary>
+    public int ItemCount => _list.Count;
 
     /// <summary>
-    /// Runs before the canvas is bound: every text on screen gets its characters into the atlas
-    /// now, because rebuilding the atlas in the middle of drawing would pull the texture from
+    /// Collects this frame's graphics and lays out their texts, and gets every character shown
+    /// into the atlas now: rebuilding it in the middle of drawing would pull its texture from
     /// under raylib's batch.
     /// </summary>
     public void Prepare(Engine engine)
     {
-        _roots.Clear();
-        engine.GetDrawRoots(_roots);
-        foreach (var root in _roots)
+        _list.Build(engine);
+        for (var i = 0; i < _list.Count; i++)
         {
-            PrepareNode(root);
+            if (_list[i].Graphic is TextGraphic text)
+            {
+                var glyphs = text.Glyphs;
+                var visible = Math.Min(glyphs.Length, text.VisibleCharacterCount);
+                for (var g = 0; g < visible; g++)
+                {
+                    Font.Glyphs.Add(glyphs[g].Codepoint);
+                }
+            }
         }
 
         Font.Commit();
     }
 
-    /// <summary>Draws the tree; the canvas must be bound (and <see cref="Prepare"/> run this frame).</summary>
-    public void Draw(Engine engine)
+    /// <summary>Draws what <see cref="Prepare"/> collected; the canvas must be bound.</summary>
+    public void Draw()
     {
-        DrawnCount = 0;
-        _roots.Clear();
-        engine.GetDrawRoots(_roots);
-        foreach (var root in _roots)
+        for (var i = 0; i < _list.Count; i++)
         {
-            DrawNode(root, Matrix3x2.Identity);
+            var item = _list[i];
+            Clip(item.IsClipped ? CanvasBox(item.ClipRect) : null);
+            var toCanvas = CanvasSpace.Flatten(item.Node.LocalToWorldMatrix) * _gameToCanvas;
+            switch (item.Kind)
+            {
+                case UiDrawKind.Image:
+                    DrawImage((ImageElement)item.Graphic, item.Node, toCanvas);
+                    break;
+                case UiDrawKind.Texture:
+                    DrawTextureView((TextureView)item.Graphic, item.Node, toCanvas);
+                    break;
+                case UiDrawKind.Text:
+                    DrawText((TextGraphic)item.Graphic, toCanvas);
+                    break;
+            }
         }
 
-        if (_clips.Depth > 0)
+        Clip(null);
+    }
+
+    /// <summary>A world rectangle (y up) as canvas pixels (y down), rounded outward.</summary>
+    public PixelBox CanvasBox(RectF world) => PixelBox.Outward(world.X, CanvasSize.Y - world.YMax, world.Width, world.Height);
+
+    public static RlColor ToRaylib(Platform.Mathematics.Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private void Clip(PixelBox? box)
+    {
+        if (box == _scissor)
         {
-            _clips.Clear();
+            return;
+        }
+
+        // Either call draws what was batched under the previous box first.
+        if (box is { } next)
+        {
+            Raylib.BeginScissorMode(next.X, next.Y, next.Width, next.Height);
+        }
+        else
+        {
             Raylib.EndScissorMode();
         }
+
+        _scissor = box;
     }
 
-    private void PrepareNode(Node node)
+    private void DrawImage(ImageElement image, Node node, in Matrix3x2 toCanvas)
     {
-        if (!node.ActiveSelf || node.IsDestroyed)
+        if (!image.HasVisibleFill)
         {
             return;
         }
 
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            PrepareComponent(components[i]);
-        }
-
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            PrepareNode(children[i]);
-        }
-    }
-
-    private void DrawNode(Node node, in Matrix3x2 parentWorld)
-    {
-        if (!node.ActiveSelf || node.IsDestroyed)
+        var color = ToRaylib(image.DrawColor);
+        if (color.A == 0)
         {
             return;
         }
 
-        var world = CanvasSpace.Flatten(node.LocalMatrix) * parentWorld;
-        var toCanvas = world * _gameToCanvas;
-        var clipped = false;
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
+        var rect = node.Rect;
+        var picture = image.Picture;
+        var texture = picture is null ? Raylib.GetShapesTexture() : Textures.Get(picture);
+        var source = picture is null ? Raylib.GetShapesTextureRectangle() : new Rectangle(0, 0, texture.Width, texture.Height);
+
+        if (image.FillMethod == ImageFillMethod.Radial && image.FillAmount < 1f)
         {
-            if (components[i] is IClipRect { IsClipping: true } && components[i].IsActiveAndEnabled && !clipped)
+            Span<Vector2> points = stackalloc Vector2[RadialFill.MaxPoints];
+            Span<Vector2> pixels = stackalloc Vector2[RadialFill.MaxPoints];
+            var count = image.GetFillPolygon(points);
+            for (var i = 0; i < count; i++)
             {
-                var rect = node.Rect;
-                var bounds = Quad.From(rect.X, rect.Y, rect.Width, rect.Height, toCanvas).Bounds;
-                ApplyScissor(_clips.Push(bounds.X, bounds.Y, bounds.Width, bounds.Height));
-                clipped = true;
+                var u = rect.Width > 0 ? (points[i].X - rect.X) / rect.Width : 0f;
+                var v = rect.Height > 0 ? (points[i].Y - rect.Y) / rect.Height : 0f;
+                pixels[i] = new Vector2(source.X + (u * source.Width), source.Y + ((1f - v) * source.Height));
+                points[i] = Vector2.Transform(points[i], toCanvas);
             }
+
+            QuadPainter.Fan(texture, points[..count], pixels[..count], color);
+            return;
         }
 
-        // Nothing below a mask that shows no pixel can be seen.
-        if (!(clipped && _clips.Current is { IsEmpty: true }))
+        var quad = Quad.From(rect.X, rect.Y, rect.Width, rect.Height, toCanvas);
+        if (picture is null)
         {
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i].IsActiveAndEnabled && DrawComponent(components[i], node, toCanvas))
-                {
-                    DrawnCount++;
-                }
-            }
-
-            var children = node.Children;
-            for (var i = 0; i < children.Count; i++)
-            {
-                DrawNode(children[i], world);
-            }
+            QuadPainter.Fill(quad, color);
         }
-
-        if (clipped)
+        else
         {
-            var outer = _clips.Pop();
-            if (outer is { } box)
-            {
-                ApplyScissor(box);
-            }
-            else
-            {
-                Raylib.EndScissorMode();
-            }
+            QuadPainter.Texture(texture, source, quad, color);
         }
     }
 
-    private static void ApplyScissor(PixelBox box)
+    private void DrawTextureView(TextureView view, Node node, in Matrix3x2 toCanvas)
     {
-        // Begin flushes what was batched under the previous box before switching.
-        Raylib.BeginScissorMode(box.X, box.Y, Math.Max(0, box.Width), Math.Max(0, box.Height));
+        // A view without a picture shows none.
+        if (view.Texture is not { } picture)
+        {
+            return;
+        }
+
+        var color = ToRaylib(view.DrawColor);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var texture = Textures.Get(picture);
+        var uv = view.UvRect;
+        var source = new Rectangle(
+            uv.X * texture.Width,
+            (1f - uv.YMax) * texture.Height,
+            uv.Width * texture.Width,
+            uv.Height * texture.Height);
+        var rect = node.Rect;
+        QuadPainter.Texture(texture, source, Quad.From(rect.X, rect.Y, rect.Width, rect.Height, toCanvas), color);
     }
 
-    /// <summary>Gets a component's texts into the atlas (see <see cref="Prepare"/>).</summary>
-    partial void PrepareComponent(Component component);
-
-    /// <summary>Draws one component of a node; true when it drew something.</summary>
-    private bool DrawComponent(Component component, Node node, in Matrix3x2 toCanvas)
+    private void DrawText(TextGraphic text, in Matrix3x2 toCanvas)
     {
-        var drawn = false;
-        DrawGraphic(component, node, toCanvas, ref drawn);
-        return drawn;
+        var glyphs = text.Glyphs;
+        var visible = Math.Min(glyphs.Length, text.VisibleCharacterCount);
+        var size = text.ResolvedFontSize;
+        if (visible == 0 || !(size > 0) || Font.BaseSize <= 0)
+        {
+            return;
+        }
+
+        var scale = size / Font.BaseSize;
+        var atlas = Font.Font.Texture;
+        for (var i = 0; i < visible; i++)
+        {
+            var glyph = glyphs[i];
+            if (glyph.IsBlank)
+            {
+                continue;
+            }
+
+            var color = ToRaylib(text.GetCharacterColor(i));
+            if (color.A == 0)
+            {
+                continue;
+            }
+
+            var metrics = Font.Glyph(glyph.Codepoint);
+            var offset = text.GetCharacterOffset(i);
+            var cell = glyph.Rect;
+
+            // The glyph box is one font size tall, centred in its line's cell.
+            var lineTop = cell.YMax - ((cell.Height - size) * 0.5f) + offset.Y;
+            var left = cell.X + offset.X + (metrics.Offset.X * scale);
+            var width = metrics.Source.Width * scale;
+            var height = metrics.Source.Height * scale;
+            var top = lineTop - (metrics.Offset.Y * scale);
+            var quad = Quad.From(left, top - height, width, height, toCanvas);
+            var style = glyph.Style;
+            if ((style & FontStyles.Italic) != 0)
+            {
+                quad = Slant(quad);
+            }
+
+            QuadPainter.Texture(atlas, metrics.Source, quad, color);
+            if ((style & FontStyles.Bold) != 0)
+            {
+                var thicken = MathF.Max(1f, size * 0.04f);
+                QuadPainter.Texture(atlas, metrics.Source, Quad.From(left + thicken, top - height, width, height, toCanvas), color);
+            }
+
+            if ((style & FontStyles.Underline) != 0)
+            {
+                Rule(cell.X + offset.X, lineTop - (size * 0.95f), cell.Width, size, toCanvas, color);
+            }
+
+            if ((style & FontStyles.Strikethrough) != 0)
+            {
+                Rule(cell.X + offset.X, lineTop - (size * 0.55f), cell.Width, size, toCanvas, color);
+            }
+        }
     }
 
-    partial void DrawGraphic(Component component, Node node, in Matrix3x2 toCanvas, ref bool drawn);
+    /// <summary>Leans the top edge to the right by a fifth of the height.</summary>
+    private static Quad Slant(in Quad quad)
+    {
+        var across = quad.Across.Length();
+        if (across <= 0)
+        {
+            return quad;
+        }
+
+        var lean = quad.Across / across * (quad.Down.Length() * 0.2f);
+        return new Quad(quad.TopLeft + lean, quad.Across, quad.Down - lean);
+    }
+
+    private static void Rule(float x, float y, float width, float size, in Matrix3x2 toCanvas, RlColor color)
+    {
+        var thickness = MathF.Max(1f, size * 0.06f);
+        QuadPainter.Fill(Quad.From(x, y, width, thickness, toCanvas), color);
+    }
 }

@@ -72,15 +72,18 @@ public static class QuadPainter
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 1; i + 1 < points.Length; i++)
         {
-            // Counter-clockwise on screen, as raylib's own triangles are wound.
+            // Raylib culls triangles that are not counter-clockwise on screen (a negative turn with y down).
+            var (b, c) = Turn(points[0], points[i], points[i + 1]) <= 0 ? (i, i + 1) : (i + 1, i);
             Vertex(points[0], texturePixels[0], texture);
-            Vertex(points[i + 1], texturePixels[i + 1], texture);
-            Vertex(points[i], texturePixels[i], texture);
+            Vertex(points[b], texturePixels[b], texture);
+            Vertex(points[c], texturePixels[c], texture);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    private static float Turn(Vector2 a, Vector2 b, Vector2 c) => ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
 
     private static void Vertex(Vector2 point, Vector2 pixel, Texture2D texture)
     {
@@ -92,18 +95,27 @@ public static class QuadPainter
     {
         float u0 = source.X / width, v0 = source.Y / height;
         float u1 = (source.X + source.Width) / width, v1 = (source.Y + source.Height) / height;
+        Vector2 topLeft = quad.TopLeft, topRight = quad.TopRight, bottomLeft = quad.BottomLeft, bottomRight = quad.BottomRight;
+        if (quad.IsMirrored)
+        {
+            // Keep the corners counter-clockwise on screen (raylib culls the others) and the picture mirrored.
+            (topLeft, topRight) = (topRight, topLeft);
+            (bottomLeft, bottomRight) = (bottomRight, bottomLeft);
+            (u0, u1) = (u1, u0);
+        }
+
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0, 0, 1);
         Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(quad.TopLeft.X, quad.TopLeft.Y);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
         Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(quad.BottomLeft.X, quad.BottomLeft.Y);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
         Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(quad.BottomRight.X, quad.BottomRight.Y);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
         Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(quad.TopRight.X, quad.TopRight.Y);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

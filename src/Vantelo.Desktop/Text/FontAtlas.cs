@@ -104,6 +104,13 @@ public sealed unsafe class FontAtlas : IDisposable
             info.AdvanceX != 0 ? info.AdvanceX : rec.Width);
     }
 
+    /// <summary>The pen advance of a codepoint at a font size.</summary>
+    public float AdvanceAt(int codepoint, float fontSize)
+    {
+        var advance = Advance(codepoint);
+        return BaseSize > 0 ? advance * fontSize / BaseSize : 0f;
+    }
+
     /// <summary>
     /// The pen advance of a codepoint at the base size, straight from the font file, so text can
     /// be laid out before its characters are in the atlas (they are added before drawing).

@@ -53,6 +53,18 @@ public sealed class GlyphSet
         return added;
     }
 
+    /// <summary>Adds one character; true when it was new.</summary>
+    public bool Add(int codepoint)
+    {
+        if (!Rune.IsValid(codepoint) || !IsDrawable(new Rune(codepoint)) || !_codepoints.Add(codepoint))
+        {
+            return false;
+        }
+
+        Version++;
+        return true;
+    }
+
     /// <summary>The codepoints in ascending order, each once.</summary>
     public int[] ToArray()
     {

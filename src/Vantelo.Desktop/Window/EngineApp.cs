@@ -33,7 +33,7 @@ public sealed class EngineApp : IDesktopApp, IPointerSink
         _renderer.Prepare(_engine);
     }
 
-    public void Draw() => _renderer.Draw(_engine);
+    public void Draw() => _renderer.Draw();
 
     public void Back() => _engine.Keys.Press(Key.Back);
 

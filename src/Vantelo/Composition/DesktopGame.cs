@@ -10,6 +10,7 @@ using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Services;
+using Vantelo.Platform.Ui;
 
 namespace Vantelo.Composition;
 
@@ -71,25 +72,34 @@ public sealed class DesktopGame : IDisposable
         var font = new FontAtlas(ReadFont(folder.Root, log));
         var textures = new TextureCache(resources, log);
         var renderer = new NodeRenderer(virtualSize, textures, font);
+        services.Set<ITextMeasurer>(new AtlasTextMeasurer(font));
         var engine = new Engine(new EngineOptions { ScreenSize = virtualSize, Log = log, Services = services, RethrowErrors = false });
         content.RegisterLevels(engine);
         engine.LoadLevel(content.FirstLevel);
         return new DesktopGame(engine, lifecycle, audio, font, textures, renderer);
     }
 
-    /// <summary>The shipped font's bytes, or null (with a warning) when it cannot be read: then only ASCII shows.</summary>
+    /// <summary>
+    /// The font's bytes from the content folder, else the shipped one's (a test room need not carry
+    /// a font of its own); null, with a warning, when neither can be read: then only ASCII shows.
+    /// </summary>
     public static byte[]? ReadFont(string contentDirectory, Log log)
     {
-        var path = Path.Combine(contentDirectory, FontFile);
-        try
+        string? failure = null;
+        foreach (var folder in new[] { contentDirectory, GameContent.DefaultFolder() }.Distinct(StringComparer.Ordinal))
         {
-            return File.ReadAllBytes(path);
+            try
+            {
+                return File.ReadAllBytes(Path.Combine(folder, FontFile));
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                failure ??= error.Message;
+            }
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"font \"{FontFile}\" could not be read ({error.Message}); only ASCII text will show");
-            return null;
-        }
+
+        log.Warning($"font \"{FontFile}\" could not be read ({failure}); only ASCII text will show");
+        return null;
     }
 
     public void Dispose()
