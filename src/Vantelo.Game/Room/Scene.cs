@@ -21,11 +21,11 @@ public class Scene : Component, ISavedScene
     public string? uid;
 #pragma warning restore IDE1006
 
-    /// <summary>The view's child regions; a region's place here is its child index.</summary>
+    /// <summary>The view's child regions; a region's place here is its child index. Set only by the room file.</summary>
     public List<ChildScene> ChildrenScenes
     {
         get => field ??= [];
-        private set;
+        init;
     }
 
     public Scene? LeftScene;
