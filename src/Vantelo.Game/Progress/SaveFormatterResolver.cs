@@ -1,6 +1,7 @@
 using MessagePack;
 using MessagePack.Formatters;
 using Vantelo.Game.Room;
+using Vantelo.Game.Screen;
 
 namespace Vantelo.Game.Progress;
 
@@ -23,7 +24,8 @@ public sealed class SaveFormatterResolver : IFormatterResolver
         [typeof(HintData[])] = new SaveArrayFormatter<HintData>(HintDataFormatter.Instance, "HintData[]"),
         [typeof(ReceiverData[])] = new SaveArrayFormatter<ReceiverData>(ReceiverDataFormatter.Instance, "ReceiverData[]"),
 
-        // The layout presets' text-anchor code and VerticalOrHorizontalLayoutGroupObject join here.
+        // The row and column layout preset (its anchor code is written as a plain integer).
+        [typeof(VerticalOrHorizontalLayoutGroupObject)] = VerticalOrHorizontalLayoutGroupObjectFormatter.Instance,
         [typeof(SceneType)] = SceneTypeFormatter.Instance,
         [typeof(SceneData)] = SceneDataFormatter.Instance,
         [typeof(ItemData)] = ItemDataFormatter.Instance,

@@ -103,6 +103,26 @@ internal static class SaveWire
         }
     }
 
+    /// <summary>A float 32, float 64 or integer, as a float 32.</summary>
+    public static float ReadSingle(ref MessagePackReader reader, string what)
+    {
+        var at = reader.Consumed;
+        EnsureMore(ref reader, what);
+        if (reader.NextMessagePackType is not (MessagePackType.Float or MessagePackType.Integer))
+        {
+            throw Unexpected(ref reader, what, "a number");
+        }
+
+        try
+        {
+            return reader.ReadSingle();
+        }
+        catch (EndOfStreamException)
+        {
+            throw Truncated(what, at);
+        }
+    }
+
     public static bool ReadBoolean(ref MessagePackReader reader, string what)
     {
         EnsureMore(ref reader, what);

@@ -16,6 +16,28 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
+    /// <summary>A colour from hue, saturation and value, each 0..1 (a hue of 1 wraps to red).</summary>
+    public static Color FromHsv(float hue, float saturation, float value, float alpha = 1f)
+    {
+        var h = (hue - MathF.Floor(hue)) * 6f;
+        var s = Math.Clamp(saturation, 0f, 1f);
+        var v = Math.Clamp(value, 0f, 1f);
+        var sector = (int)MathF.Floor(h) % 6;
+        var f = h - MathF.Floor(h);
+        var p = v * (1f - s);
+        var q = v * (1f - (s * f));
+        var t = v * (1f - (s * (1f - f)));
+        return sector switch
+        {
+            0 => new Color(v, t, p, alpha),
+            1 => new Color(q, v, p, alpha),
+            2 => new Color(p, v, t, alpha),
+            3 => new Color(p, q, v, alpha),
+            4 => new Color(t, p, v, alpha),
+            _ => new Color(v, p, q, alpha),
+        };
+    }
+
     /// <summary>Straight-line blend; <paramref name="t"/> is clamped to 0..1.</summary>
     public static Color Lerp(Color from, Color to, float t)
     {

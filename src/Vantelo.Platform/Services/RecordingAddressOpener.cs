@@ -9,7 +9,7 @@ public sealed class RecordingAddressOpener : IAddressOpener
 
     public bool Open(string address)
     {
-        if (!WebAddress.IsOpenable(address))
+        if (!WebAddress.IsAllowed(address))
         {
             return false;
         }

@@ -1,0 +1,24 @@
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Game.Share;
+
+/// <summary>The review button: opens this game's page in the platform store.</summary>
+public class ReviewManager : Component
+{
+#pragma warning disable IDE1006 // the room files know this name
+    public string appleId = string.Empty;
+#pragma warning restore IDE1006
+
+    /// <summary>The store link of a package: <c>market://details?id=…</c>.</summary>
+    public static string StoreLink(string? packageIdentifier) =>
+        "market://details?id=" + Uri.EscapeDataString(packageIdentifier ?? string.Empty);
+
+    public void Request()
+    {
+        var address = StoreLink(Engine.Services.App.PackageIdentifier);
+        if (!Engine.Services.AddressOpener.Open(address))
+        {
+            Log.Warning("the store page could not be opened: " + address);
+        }
+    }
+}

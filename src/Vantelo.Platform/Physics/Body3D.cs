@@ -1,0 +1,157 @@
+using System.Numerics;
+using Vantelo.Platform.Media;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Platform.Physics;
+
+/// <summary>
+/// A small rigid cube for things that are thrown: gravity, a flat floor it bounces on, and a spin
+/// that the floor's friction wears down. Units are world units (virtual-screen pixels, y up; z
+/// points at the player) and seconds, on the game clock. A kinematic body stays where it is put.
+/// The body keeps its own 3D turn (<see cref="Rotation"/>) for the renderer; its node carries only
+/// the position, so the flat interface is not distorted.
+/// </summary>
+public sealed class Body3D : Component
+{
+    public const float MinMass = 0.0001f;
+
+    [NonSerialized]
+    private Quaternion _rotation = Quaternion.Identity;
+
+    public float Mass
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Max(MinMass, value) : 1f;
+    } = 1f;
+
+    /// <summary>Kinematic bodies ignore gravity and pushes; making a body dynamic wakes it.</summary>
+    public bool IsKinematic
+    {
+        get;
+        set
+        {
+            field = value;
+            IsSleeping = false;
+        }
+    } = true;
+
+    public Vector3 Velocity;
+
+    /// <summary>Radians per second about each axis.</summary>
+    public Vector3 AngularVelocity;
+
+    public Vector3 Gravity = new(0f, -3000f, 0f);
+
+    /// <summary>World y of the floor (the body's lowest point rests on it).</summary>
+    public float FloorY;
+
+    /// <summary>Share of the speed kept by a bounce.</summary>
+    public float Bounciness = 0.35f;
+
+    /// <summary>Share of the sideways speed and the spin lost at each touch of the floor.</summary>
+    public float Friction = 0.3f;
+
+    /// <summary>Edge length of the cube.</summary>
+    public float Edge = 120f;
+
+    /// <summary>Pictures of the six faces: +z, -z, +x, -x, +y, -y (the default die has 1 facing the player).</summary>
+    public List<Picture> Faces = [];
+
+    public Mathematics.Color Color = Mathematics.Color.White;
+
+    public Quaternion Rotation
+    {
+        get => _rotation;
+        set => _rotation = float.IsFinite(value.X) && value.LengthSquared() > 0f ? Quaternion.Normalize(value) : Quaternion.Identity;
+    }
+
+    /// <summary>The centre of the cube in world space (the node's position).</summary>
+    public Vector3 Position
+    {
+        get => Node.WorldPosition;
+        set => Node.WorldPosition = value;
+    }
+
+    /// <summary>Resting on the floor with hardly any motion left.</summary>
+    public bool IsSleeping { get; private set; }
+
+    /// <summary>A push; an impulse changes the velocity at once, a force over the next step.</summary>
+    public void AddForce(Vector3 force, ForceKind kind = ForceKind.Impulse)
+    {
+        if (IsKinematic || !IsFinite(force))
+        {
+            return;
+        }
+
+        Velocity += kind == ForceKind.Impulse ? force / Mass : force / Mass * Engine.Clock.DeltaTime;
+        IsSleeping = false;
+    }
+
+    /// <summary>A twist; for a cube of uniform mass the turn rate changes by torque / (mass × edge² / 6).</summary>
+    public void AddTorque(Vector3 torque, ForceKind kind = ForceKind.Impulse)
+    {
+        if (IsKinematic || !IsFinite(torque))
+        {
+            return;
+        }
+
+        var inertia = Mass * Math.Max(1e-6f, Edge * Edge / 6f) / (100f * 100f);
+        AngularVelocity += kind == ForceKind.Impulse ? torque / inertia : torque / inertia * Engine.Clock.DeltaTime;
+        IsSleeping = false;
+    }
+
+    protected internal override void OnFrame() => Step(Engine.Clock.DeltaTime);
+
+    /// <summary>Advances the body by <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        if (IsKinematic || IsSleeping || !(dt > 0f))
+        {
+            return;
+        }
+
+        var velocity = Velocity + (Gravity * dt);
+        var position = Position + (velocity * dt);
+        var spin = AngularVelocity;
+        if (spin.LengthSquared() > 0f)
+        {
+            var angle = spin.Length() * dt;
+            Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(spin), angle) * _rotation);
+        }
+
+        var floor = FloorY + (Edge / 2f);
+        if (position.Y < floor)
+        {
+            position.Y = floor;
+            if (velocity.Y < 0f)
+            {
+                velocity.Y = -velocity.Y * Math.Clamp(Bounciness, 0f, 1f);
+            }
+
+            var keep = 1f - Math.Clamp(Friction, 0f, 1f);
+            velocity.X *= keep;
+            velocity.Z *= keep;
+            spin *= keep;
+            if (velocity.LengthSquared() < 400f && spin.LengthSquared() < 0.01f)
+            {
+                velocity = Vector3.Zero;
+                spin = Vector3.Zero;
+                IsSleeping = true;
+            }
+        }
+
+        Velocity = velocity;
+        AngularVelocity = spin;
+        Position = position;
+    }
+
+    /// <summary>Puts the body at rest: no speed, no spin, awake.</summary>
+    public void ResetMotion()
+    {
+        Velocity = Vector3.Zero;
+        AngularVelocity = Vector3.Zero;
+        IsSleeping = false;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

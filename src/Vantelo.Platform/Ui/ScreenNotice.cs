@@ -1,0 +1,51 @@
+using System.Numerics;
+using Vantelo.Platform.Loop;
+using Vantelo.Platform.Mathematics;
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Tweens;
+
+namespace Vantelo.Platform.Ui;
+
+/// <summary>
+/// A short line of text over everything, near the bottom of the screen, that goes away by itself
+/// after a few seconds of real time (the "copied" notice of the share sheet). It lives in the
+/// persistent level, so a level change does not cut it off; a new notice replaces the one showing.
+/// </summary>
+public static class ScreenNotice
+{
+    public const string NodeName = "Notice";
+
+    /// <summary>Shows <paramref name="text"/> for <paramref name="seconds"/>; returns its label.</summary>
+    public static TextLabel Show(Engine engine, string text, float seconds = 2.5f)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var root = engine.PersistentLevel.FindRoot(NodeName);
+        if (root is null || root.IsDestroyed)
+        {
+            root = engine.PersistentLevel.CreateCanvas(NodeName);
+            var panel = root.AddChild("Panel");
+            UiRect.Place(panel, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(960f, 120f));
+            panel.AddComponent<ImageElement>(i =>
+            {
+                i.Color = new Color(0f, 0f, 0f, 0.75f);
+                i.RaycastTarget = false;
+            });
+            var line = panel.AddChild("Text");
+            line.StretchToParent();
+            line.AddComponent<TextLabel>(l =>
+            {
+                l.FontSize = 40;
+                l.Alignment = TextAnchor.MiddleCenter;
+                l.Color = Color.White;
+                l.RaycastTarget = false;
+            });
+        }
+
+        var label = root.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        label.Text = text ?? string.Empty;
+        root.SetActive(true);
+        root.KillTweens();
+        engine.Tweens.DelayedCall(Math.Max(0.1f, seconds), () => root.SetActive(false), realTime: true).SetTarget(root);
+        return label;
+    }
+}
