@@ -23,6 +23,7 @@ public class PlayOptionsTests
     [InlineData("--size", "10x10", "--size needs WIDTHxHEIGHT in pixels (at least 90x160), not '10x10'")]
     [InlineData("--shot", "s.png", "--shot needs --frames N (the screenshot is taken after the last frame)")]
     [InlineData("--content", null, "--content needs a value (DIR)")]
+    [InlineData("--script", null, "--script needs a value (SCRIPT)")]
     [InlineData("--window", null, "unknown option '--window' for play")]
     public void Mistakes_are_explained(string name, string? value, string expected)
     {

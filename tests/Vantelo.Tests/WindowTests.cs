@@ -82,6 +82,59 @@ public class WindowTests
         Assert.True(run.Count(0, 1550, 1080, 1670, c => c.R > 230 && c.G is > 100 and < 160 && c.B is > 100 and < 160) > 100, "no red word in the rich label");
     }
 
+    [WindowFact]
+    public void A_script_in_the_window_taps_the_kit_demo_and_saves_the_frames_it_asks_for()
+    {
+        var folder = Directory.CreateTempSubdirectory("vantelo-script").FullName;
+        try
+        {
+            var before = Path.Combine(folder, "before.png");
+            var after = Path.Combine(folder, "shots", "after.png");
+            var script = Path.Combine(folder, "walk.txt");
+            File.WriteAllText(script, $"wait 0.3\nshot {before}\ntap @UiDemo/UiDemo/Switch\nwait 0.2\nshot {after}\n");
+
+            var (exitCode, output, errors) = ProgramRunner.Run(
+                ProgramRunner.FindOnPath("xvfb-run")!,
+                ["-a", "-s", "-screen 0 1280x1024x24", ProgramRunner.Dotnet, ProgramRunner.ProgramPath,
+                    "play", "--demo", "--script", script, "--data-dir", folder, "--content", ProgramRunner.ShippedContent],
+                Timeout);
+
+            Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+            Assert.Contains("screenshot saved: " + after, output);
+
+            // The switch shows its green "on" half first and its grey "off" half after the tap.
+            using (var first = Shot.Load(before, output))
+            {
+                AssertColour(new Color(0x4C, 0xCC, 0x66, 0xFF), first.At(865, 670));
+            }
+
+            using var second = Shot.Load(after, output);
+            AssertColour(new Color(0x7F, 0x7F, 0x7F, 0xFF), second.At(755, 670));
+            Assert.True(second.At(865, 670).G < 80, "the on half still shows after the tap");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_bad_script_line_is_reported_before_any_window_opens()
+    {
+        var script = Path.Combine(Directory.CreateTempSubdirectory("vantelo-script").FullName, "walk.txt");
+        File.WriteAllText(script, "wait 0.3\ntpa 10 10\n");
+
+        var (exitCode, _, errors) = ProgramRunner.Run(
+            ProgramRunner.Dotnet,
+            [ProgramRunner.ProgramPath, "play", "--demo", "--script", script],
+            Timeout,
+            environment => environment.Remove("DISPLAY"));
+
+        Assert.Equal(1, exitCode);
+        Assert.StartsWith(script + ":2: unknown command 'tpa'", errors.Trim());
+        Directory.Delete(Path.GetDirectoryName(script)!, recursive: true);
+    }
+
     [Fact]
     public void Without_a_display_play_says_so_and_exits_before_opening_a_window()
     {
@@ -123,7 +176,7 @@ public class WindowTests
         {
             Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
             Assert.Contains("screenshot saved: " + shot, output);
-            return new Shot(Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(shot)), output);
+            return Shot.Load(shot, output);
         }
         finally
         {
@@ -141,6 +194,8 @@ public class WindowTests
         public Image Image { get; } = image;
 
         public string Output { get; } = output;
+
+        public static Shot Load(string path, string output) => new(Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(path)), output);
 
         public Color At(int x, int y) => Raylib.GetImageColor(Image, x, y);
 

@@ -26,6 +26,16 @@ public sealed class DesktopLoop
     /// <summary>Where F12 puts screenshots; null turns the key off.</summary>
     public string? ScreenshotDirectory { get; init; }
 
+    /// <summary>
+    /// Runs before each frame's game step; false ends the loop. A script plays through it, and
+    /// while it is set the real mouse and the window's focus are left out so that they cannot get
+    /// in the script's way.
+    /// </summary>
+    public Func<bool>? BeforeFrame { get; init; }
+
+    /// <summary>Steps every frame by this many seconds instead of the real time (a script runs as it does headless).</summary>
+    public float? FixedFrameSeconds { get; init; }
+
     /// <summary>Told the path of every screenshot saved, or the failure.</summary>
     public Action<string>? Report { get; init; }
 
@@ -48,9 +58,13 @@ public sealed class DesktopLoop
             }
 
             PollInput();
+            if (BeforeFrame is { } before && !before())
+            {
+                break;
+            }
 
             // The first frame's delta would count the time spent loading.
-            var delta = first ? 0f : Raylib.GetFrameTime();
+            var delta = FixedFrameSeconds ?? (first ? 0f : Raylib.GetFrameTime());
             first = false;
             _app.Step(delta);
 
@@ -73,7 +87,8 @@ public sealed class DesktopLoop
 
     private void PollInput()
     {
-        var focusChange = _focus.Update(_window.IsFocused, _window.IsMinimized);
+        // A script says itself when the app goes to the background.
+        var focusChange = BeforeFrame is null ? _focus.Update(_window.IsFocused, _window.IsMinimized) : null;
         if (focusChange is { } paused)
         {
             if (paused)
@@ -84,7 +99,7 @@ public sealed class DesktopLoop
             _app.PauseChanged(paused);
         }
 
-        if (!_focus.IsInBackground)
+        if (!_focus.IsInBackground && BeforeFrame is null)
         {
             _mouse.Update(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), _window.Letterbox);
         }

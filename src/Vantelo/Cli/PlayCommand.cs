@@ -8,6 +8,7 @@ using Vantelo.Desktop.Services;
 using Vantelo.Desktop.Text;
 using Vantelo.Desktop.Window;
 using Vantelo.Platform.Logging;
+using Vantelo.Platform.Scripting;
 
 namespace Vantelo.Cli;
 
@@ -33,10 +34,20 @@ public static class PlayCommand
             return 2;
         }
 
-        // Content mistakes are the author's to fix and need no window: report them first.
+        // Script and content mistakes are the author's to fix and need no window: report them first.
+        ReplayScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            script = ReadScript(scriptPath, errors);
+            if (script is null)
+            {
+                return 1;
+            }
+        }
+
         var folder = new FolderResources(content);
         LoadedContent? game = null;
-        if (!options.TestPattern)
+        if (!options.TestPattern && !options.KitDemo)
         {
             game = GameContent.Load(content, folder);
             if (!game.IsOk)
@@ -73,25 +84,68 @@ public static class PlayCommand
         using (fileLog)
         {
             var log = new Log(new ConsoleLogSink(output), fileLog);
-            return options.TestPattern
-                ? RunTestPattern(options, content, dataDirectory, log)
-                : RunGame(options, game!, folder, dataDirectory, log);
+            if (options.TestPattern)
+            {
+                return RunTestPattern(options, content, dataDirectory, log);
+            }
+
+            var virtualSize = game is null ? DesktopGame.UiDemoScreen : new Vector2(game.Game.ScreenWidth, game.Game.ScreenHeight);
+            var title = game is null ? "Vantelo UI kit" : string.IsNullOrWhiteSpace(game.Game.Title) ? "Vantelo" : game.Game.Title;
+            using var window = DesktopWindow.Open(new WindowSettings { Title = title, VirtualSize = virtualSize, TargetFps = options.Fps, Size = options.WindowSize });
+            using var desktop = game is null
+                ? DesktopGame.StartKitDemo(folder, dataDirectory, log)
+                : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log);
+            return RunGame(options, window, desktop, script, dataDirectory, log, output, errors);
         }
     }
 
-    private static int RunGame(PlayOptions options, LoadedContent content, FolderResources folder, string dataDirectory, Log log)
+    private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, TextWriter output, TextWriter errors)
     {
-        var virtualSize = new Vector2(content.Game.ScreenWidth, content.Game.ScreenHeight);
-        var title = string.IsNullOrWhiteSpace(content.Game.Title) ? "Vantelo" : content.Game.Title;
-        using var window = DesktopWindow.Open(new WindowSettings { Title = title, VirtualSize = virtualSize, TargetFps = options.Fps, Size = options.WindowSize });
-        using var game = DesktopGame.Start(content, folder, dataDirectory, virtualSize, log);
+        var player = script is null ? null : new ScriptPlayer(script, game.Engine, new WindowScriptHost(window, game.Lifecycle, log));
         var loop = new DesktopLoop(window, game.App, game.App)
         {
             ScreenshotDirectory = dataDirectory,
             Report = log.Info,
+            BeforeFrame = player is null ? null : player.BeforeFrame,
+            FixedFrameSeconds = player is null ? null : ScriptPlayer.FrameSeconds,
         };
         loop.Run(options.Frames, ShotPath(options));
+        if (player?.Error is { } failure)
+        {
+            output.Flush();
+            errors.WriteLine(failure.ToString());
+            return 1;
+        }
+
         return 0;
+    }
+
+    /// <summary>The script, or null after its problems (one line each) were written.</summary>
+    private static ReplayScript? ReadScript(string path, TextWriter errors)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            errors.WriteLine($"error: {path}: cannot read the script: {e.Message}");
+            return null;
+        }
+
+        var script = ReplayScript.Parse(path, text, allowShots: true);
+        if (script.IsOk)
+        {
+            return script;
+        }
+
+        foreach (var problem in script.Errors)
+        {
+            errors.WriteLine(problem.ToString());
+        }
+
+        return null;
     }
 
     private static int RunTestPattern(PlayOptions options, string contentDirectory, string dataDirectory, Log log)

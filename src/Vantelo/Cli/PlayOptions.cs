@@ -24,6 +24,12 @@ public sealed record PlayOptions
     /// <summary>Draw the window check picture instead of the game.</summary>
     public bool TestPattern { get; init; }
 
+    /// <summary>Show the interface kit's demo level instead of the content's levels.</summary>
+    public bool KitDemo { get; init; }
+
+    /// <summary>A walkthrough script to play in the window; the program ends after its last line.</summary>
+    public string? ScriptPath { get; init; }
+
     /// <summary>Parses the options; on a mistake returns null and says why.</summary>
     public static PlayOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -65,6 +71,12 @@ public sealed record PlayOptions
                 case "--test-pattern":
                     options = options with { TestPattern = true };
                     break;
+                case "--demo":
+                    options = options with { KitDemo = true };
+                    break;
+                case "--script":
+                    options = options with { ScriptPath = Value() ?? Missing(name, "SCRIPT", out error) };
+                    break;
                 default:
                     error = $"unknown option '{name}' for play";
                     break;
@@ -79,6 +91,18 @@ public sealed record PlayOptions
         if (options.ShotPath is not null && options.Frames is null)
         {
             error = "--shot needs --frames N (the screenshot is taken after the last frame)";
+            return null;
+        }
+
+        if (options.TestPattern && options.KitDemo)
+        {
+            error = "--test-pattern and --demo each replace the game: give one of them";
+            return null;
+        }
+
+        if (options.ScriptPath is not null && options.TestPattern)
+        {
+            error = "--script plays the game; the test pattern has nothing to tap";
             return null;
         }
 

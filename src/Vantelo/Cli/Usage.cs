@@ -22,6 +22,9 @@ public static class Usage
           --shot FILE.png    with --frames: save the virtual screen of the last frame
           --fps N            frames per second to hold (0: as fast as possible; default 60)
           --test-pattern     draw the window check picture instead of the game
+          --demo             show the interface kit's demo instead of the game
+          --script SCRIPT    play a walkthrough script in the window, then quit
+                             (the script may also save frames: shot FILE.png)
 
         replay options:
           --content DIR      as for play

@@ -52,10 +52,32 @@ public sealed class DesktopGame : IDisposable
     public static DesktopGame Start(LoadedContent content, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log)
     {
         ArgumentNullException.ThrowIfNull(content);
+        return Start(content.Game.Package, folder, dataDirectory, virtualSize, log, engine =>
+        {
+            content.RegisterLevels(engine);
+            engine.LoadLevel(content.FirstLevel);
+        });
+    }
+
+    /// <summary>Builds the engine on the interface kit's demo level, built in code; pictures and the font come from the content folder.</summary>
+    public static DesktopGame StartKitDemo(FolderResources folder, string dataDirectory, Log log) =>
+        Start("com.vantelo.kitdemo", folder, dataDirectory, UiDemoScreen, log, engine =>
+        {
+            UiDemoLevel.Register(engine, new Picture(UiDemoPicture, 256, 256));
+            engine.LoadLevel(UiDemoLevel.LevelName);
+        });
+
+    /// <summary>The demo's portrait screen.</summary>
+    public static readonly Vector2 UiDemoScreen = new(1080, 1920);
+
+    public const string UiDemoPicture = "Pictures/kit-demo.png";
+
+    private static DesktopGame Start(string package, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, Action<Engine> loadLevels)
+    {
         ArgumentNullException.ThrowIfNull(folder);
         var resources = new DesktopResources(folder);
         var audio = RaylibAudioBackend.Create(resources, log);
-        var lifecycle = new DesktopAppLifecycle(DesktopAppLifecycle.VersionOf(typeof(DesktopGame).Assembly), content.Game.Package);
+        var lifecycle = new DesktopAppLifecycle(DesktopAppLifecycle.VersionOf(typeof(DesktopGame).Assembly), package);
         var services = new AppServices
         {
             App = lifecycle,
@@ -74,8 +96,7 @@ public sealed class DesktopGame : IDisposable
         var renderer = new NodeRenderer(virtualSize, textures, font);
         services.Set<ITextMeasurer>(new AtlasTextMeasurer(font));
         var engine = new Engine(new EngineOptions { ScreenSize = virtualSize, Log = log, Services = services, RethrowErrors = false });
-        content.RegisterLevels(engine);
-        engine.LoadLevel(content.FirstLevel);
+        loadLevels(engine);
         return new DesktopGame(engine, lifecycle, audio, font, textures, renderer);
     }
 
