@@ -106,14 +106,14 @@ public class RoomRuleTests
             nodes:
               - name: Desk
                 id: desk
-                components: [TextureView, Scene]
+                components: [TextureView, {kind: Scene, ChildrenScenes: ["@drawer", "@lens"]}]
                 children:
                   - name: Drawer
                     id: drawer
                     components: [ChildScene]
                   - name: Lens
                     id: lens
-                    components: [ChildScene]
+                    components: [{kind: ChildScene, ChildIndex: 1}]
               - name: Bare
                 id: bare
                 components: [Scene]
@@ -152,6 +152,7 @@ public class RoomRuleTests
                 components:
                   - kind: EscapeRoomManager
                     AllObject: {1: "@wall", 2: "@bare", 3: "@key", 4: "@lamp", 5: "@fired", 9: "@door"}
+                    StartScene: "@wall"
                 children:
                   - name: Wall
                     id: wall
@@ -177,7 +178,83 @@ public class RoomRuleTests
             [
                 "levels/Game.yaml:5:20: AllObject entry 4 names 'Lamp', which is not a view, an item or a receiver: the save file leaves it out",
                 "levels/Game.yaml:5:20: AllObject entry 9 names 'Door', whose nodeID is 8: a saved game could not find it again",
-                "levels/Game.yaml:12:29: view 'Bare' (AllObject entry 2) has no TextureView: its picture cannot be saved or restored",
+                "levels/Game.yaml:13:29: view 'Bare' (AllObject entry 2) has no TextureView: its picture cannot be saved or restored",
+            ],
+            problems);
+    }
+
+    [Fact]
+    public void Views_list_their_regions_at_their_child_index_and_link_only_to_room_views()
+    {
+        var problems = Check($$"""
+            nodes:
+              - name: Room
+                id: room
+                components:
+                  - kind: EscapeRoomManager
+                    StartScene: "@keyView"
+                    TransitionTime: -1
+                    AllObject: {1: "@north", 2: "@desk", 3: "@keyView"}
+                children:
+                  - name: North
+                    id: north
+                    components:
+                      - {kind: TextureView, Texture: {{Picture}}}
+                      - kind: Scene
+                        nodeID: 1
+                        LeftScene: "@north"
+                        RightScene: "@keyView"
+                        ChildrenScenes: ["@toDesk", "@dust", "@toDesk"]
+                    children:
+                      - name: ToDesk
+                        id: toDesk
+                        components: [{kind: ChildScene, ChildIndex: 0, Scene: "@desk"}]
+                      - name: Dust
+                        id: dust
+                        components: [{kind: SceneTouch, ChildIndex: 2}]
+                      - name: Stray
+                        components: [SpriteChild]
+                  - name: Desk
+                    id: desk
+                    components:
+                      - {kind: TextureView, Texture: {{Picture}}}
+                      - {kind: Scene, nodeID: 1, ChildrenScenes: ["@toKey"]}
+                  - name: KeyView
+                    id: keyView
+                    components:
+                      - {kind: TextureView, Texture: {{Picture}}}
+                      - {kind: Scene, nodeID: 3, SceneType: ItemScene}
+                    children:
+                      - name: ToKey
+                        id: toKey
+                        components: [{kind: ChildScene, Scene: "@desk", Manager: "@room"}]
+                  - name: Lost
+                    components: [{kind: ActivateReceiver, nodeID: 7}]
+                  - name: Buttons
+                    components: [PlayerController]
+                    children:
+                      - name: Forward
+                        components: [{kind: MoveButton, Direction: Proceed}]
+            """);
+
+        Assert.Equal(
+            [
+                "levels/Game.yaml:6:21: the StartScene 'KeyView' is a close-up (ItemScene), which is never the current view",
+                "levels/Game.yaml:7:25: TransitionTime must be a number of seconds of at least 0, not -1",
+                "levels/Game.yaml:8:20: AllObject entry 2 names 'Desk', whose nodeID is 1: a saved game could not find it again",
+                "levels/Game.yaml:16:24: view 'North' names itself as its LeftScene",
+                "levels/Game.yaml:17:25: RightScene of view 'North' is the close-up 'KeyView' (ItemScene), which is never the current view",
+                "levels/Game.yaml:18:29: view 'North' lists region 'ToDesk' twice in its ChildrenScenes",
+                "levels/Game.yaml:22:33: region 'ToDesk' leads to 'Desk' but has no Manager to move with",
+                "levels/Game.yaml:25:57: region 'Dust' has ChildIndex 2 but is entry 1 of the ChildrenScenes of view 'North'",
+                "levels/Game.yaml:27:26: region 'Stray' inside view 'North' is not in its ChildrenScenes: moving forward and saving its presence go by that list",
+                "levels/Game.yaml:32:35: nodeID 1 of 'Desk' is already the nodeID of 'North'",
+                "levels/Game.yaml:32:54: view 'Desk' lists region 'ToKey', which lies inside view 'KeyView'",
+                "levels/Game.yaml:41:33: region 'ToKey' inside view 'KeyView' is not in its ChildrenScenes: moving forward and saving its presence go by that list",
+                "levels/Game.yaml:41:52: region 'ToKey' inside the close-up 'KeyView' leads to the room view 'Desk': a close-up region switches only to close-ups",
+                "levels/Game.yaml:43:55: 'Lost' (nodeID 7) is not in the AllObject of 'Room': a continued game would not bring it back",
+                "levels/Game.yaml:45:22: PlayerController 'Buttons' has no manager: its buttons would never move or follow the view",
+                "levels/Game.yaml:48:56: MoveButton 'Forward' moves Proceed: a button follows a link, Left, Right or Back",
             ],
             problems);
     }

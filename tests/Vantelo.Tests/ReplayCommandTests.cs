@@ -1,0 +1,135 @@
+using Vantelo.Cli;
+
+namespace Vantelo.Tests;
+
+public class ReplayCommandTests
+{
+    private static (int Exit, string[] Output, string Error) Replay(string script, params string[] options)
+    {
+        var dir = Directory.CreateTempSubdirectory("vantelo-replay-test-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "walk.txt");
+            File.WriteAllText(path, script);
+            var output = new StringWriter();
+            var error = new StringWriter();
+            var exit = ReplayCommand.Run([path, .. options], output, error);
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+            return (exit, lines, error.ToString().Replace(path, "walk.txt", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_walk_through_the_shipped_room_prints_every_log_line_in_order()
+    {
+        var (exit, output, error) = Replay("""
+            # From the title into the room, around a corner, into close-ups and back out.
+            wait 0.5
+            tap @Title/Canvas/StartButton
+            wait 0.5
+            tap @Game/Canvas/Buttons/MoveLeft       # north -> west
+            tap @Game/Canvas/Buttons/MoveRight      # at once: the slide still runs
+            wait 1.1
+            tap @Game/Canvas/Buttons/MoveRight
+            wait 1.1
+            tap @Game/Canvas/Room/wall_east/to_phone
+            tap @Game/Canvas/Room/wall_east/to_phone   # refused: the fade still runs
+            wait 1.1
+            tap @Game/Canvas/Buttons/MoveBack
+            wait 1.1
+            tap @Game/Canvas/Buttons/MoveRight
+            wait 1.1
+            tap @Game/Canvas/Room/wall_south/curtain
+            tap @Game/Canvas/Room/wall_south/to_desk
+            wait 1.1
+            tap @Game/Canvas/Room/desk/to_tinbox
+            wait 1.1
+            tap @Game/Canvas/Buttons/MoveBack
+            wait 1.1
+            tap @Game/Canvas/Buttons/MoveBack
+            """);
+
+        Assert.Equal(string.Empty, error);
+        Assert.Equal(0, exit);
+        Assert.Equal(
+            [
+                "[info] Continue Save Data Path:" + output[0]["[info] Continue Save Data Path:".Length..],
+                "[warning] Load Scene AsyncGame",
+                "[warning] Current Scene Title",
+                "[warning] Finish Load Scene",
+                "[info] Start New Game",
+                "[info] 途中経過ファイルは存在しません",
+                "[warning] unload previous scene Title",
+                "[info] 途中経過保存Save & Load Path :" + output[7]["[info] 途中経過保存Save & Load Path :".Length..],
+                "[warning] ItemDetailPanel Start",
+                "[info] Next Scene:wall_north",
+                "[info] Transaction From:wall_north isActiveTrue,To:wall_west isActiveFalse",
+                "[info] Transaction From:wall_north isActiveTrue,To:wall_west isActiveTrue",
+                "[info] Next Scene:wall_west",
+                "[info] Transaction From:wall_west isActiveTrue,To:wall_north isActiveTrue",
+                "[info] Transaction From:wall_west isActiveTrue,To:wall_north isActiveTrue",
+                "[info] Next Scene:wall_north",
+                "[info] Transaction From:wall_north isActiveTrue,To:wall_east isActiveFalse",
+                "[info] Transaction From:wall_north isActiveTrue,To:wall_east isActiveTrue",
+                "[info] Next Scene:wall_east",
+                "[info] Proceed Scene Child",
+                "[info] Child Idx:1",
+                "[info] Next Scene:phone",
+                "[info] Next Scene:wall_east",
+                "[info] Transaction From:wall_east isActiveTrue,To:wall_south isActiveFalse",
+                "[info] Transaction From:wall_east isActiveTrue,To:wall_south isActiveTrue",
+                "[info] Next Scene:wall_south",
+                "[info] Touch =>curtain",
+                "[info] Proceed Scene Child",
+                "[info] Child Idx:0",
+                "[info] Next Scene:desk",
+                "[info] Proceed Scene Child",
+                "[info] Child Idx:0",
+                "[info] Next Scene:tinbox",
+                "[info] Next Scene:desk",
+                "[info] Next Scene:wall_south",
+            ],
+            output);
+    }
+
+    [Fact]
+    public void Bad_lines_are_all_reported_and_nothing_is_played()
+    {
+        var (exit, output, error) = Replay("wait 1\ntap 10\nfly away\n");
+
+        Assert.Equal(1, exit);
+        Assert.Empty(output);
+        Assert.Equal(
+            "walk.txt:2: tap needs X Y (screen pixels, origin top-left) or @Level/Path/To/Node\n"
+            + "walk.txt:3: unknown command 'fly'; the commands are tap, drag, wait, frames, key, pause, resume, quit\n",
+            error.ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void A_node_that_does_not_exist_ends_the_replay_after_the_log_so_far()
+    {
+        var (exit, output, error) = Replay("wait 0.2\ntap @Title/Canvas/StartButton\nwait 0.5\ntap @Game/Canvas/Room/wall_north/to_dor\n");
+
+        Assert.Equal(1, exit);
+        Assert.Equal("[info] Next Scene:wall_north", output[^1]);
+        Assert.Equal(
+            "walk.txt:4: no node '@Game/Canvas/Room/wall_north/to_dor': 'Game/Canvas/Room/wall_north' has no child 'to_dor'",
+            error.Trim());
+    }
+
+    [Theory]
+    [InlineData(new string[0], "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR]")]
+    [InlineData(new[] { "walk.txt", "--content" }, "replay: --content needs a value (DIR)")]
+    [InlineData(new[] { "walk.txt", "--fast" }, "replay: unexpected argument '--fast'")]
+    public void A_wrong_command_line_exits_2(string[] args, string firstLine)
+    {
+        var error = new StringWriter();
+
+        Assert.Equal(2, ReplayCommand.Run(args, new StringWriter(), error));
+        Assert.Equal(firstLine, error.ToString().ReplaceLineEndings("\n").Split('\n')[0]);
+    }
+}
