@@ -11,13 +11,15 @@ public sealed class AssetCatalog
 {
     private readonly Dictionary<Type, AssetKind> _kinds = [];
 
-    /// <summary>Pictures and sound clips, served by <paramref name="resources"/>.</summary>
+    /// <summary>Pictures, sound clips and text files, served by <paramref name="resources"/>.</summary>
     public static AssetCatalog For(IResources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
         var catalog = new AssetCatalog();
         catalog.Register(new AssetKind(typeof(Picture), "picture", "RoomTexture/north", resources.LoadPicture));
         catalog.Register(new AssetKind(typeof(SoundClip), "sound", "Sound/door", resources.LoadSound));
+        catalog.Register(new AssetKind(typeof(TextResource), "text", "Text/licences.txt", path =>
+            resources.ReadText(path) is { } text ? new TextResource(path, text) : null));
         return catalog;
     }
 

@@ -1,0 +1,28 @@
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Game.Ui;
+
+/// <summary>Opens a configured web address (the store page or a site) in the browser.</summary>
+public class OpenURL : Component
+{
+#pragma warning disable IDE1006 // configured names
+    public string? urlDesk;
+
+    public string? urlAnd;
+
+    public string? urlIOS;
+#pragma warning restore IDE1006
+
+    public void Open()
+    {
+        if (string.IsNullOrEmpty(urlAnd))
+        {
+            return;
+        }
+
+        if (!Engine.Services.AddressOpener.Open(urlAnd))
+        {
+            Log.Warning("Not an address that can be opened: " + urlAnd);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Game.Ui;
+
+/// <summary>The panels' shared backdrop and the list of panels told whenever one is shown.</summary>
+public class SettingUIManager : Component
+{
+    public List<BaseUIPanel?> Panels = [];
+
+    public ImageElement? BackPanel;
+
+    public void Notify(object sender, int instanceID)
+    {
+        foreach (var panel in Panels.ToArray())
+        {
+            if (!panel.IsMissing())
+            {
+                panel!.OnShowPanel(sender, instanceID);
+            }
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using Vantelo.Game.Room;
+using Vantelo.Platform.Media;
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Game.Ui;
+
+/// <summary>
+/// The sound switches: music and effects are muted and unmuted on the room manager's sources for
+/// as long as the app runs. Nothing is saved; each launch starts as configured.
+/// </summary>
+public class SoundPanel : BaseUIPanel
+{
+    public ToggleSwitch? BGM;
+
+    public ToggleSwitch? SE;
+
+    public SoundClip? ToggleBGMSE;
+
+    public SoundClip? ToggleSESE;
+
+#pragma warning disable IDE0044 // configured
+    private EscapeRoomManager? _manager;
+#pragma warning restore IDE0044
+
+    public override void ShowPanel(float time)
+    {
+        base.ShowPanel(time);
+        ZoomIn(time);
+    }
+
+    public override void HidePanel(float time)
+    {
+        base.HidePanel(time);
+        Node.SetActive(false);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (_manager.IsMissing())
+        {
+            _manager = Engine.FindComponent<EscapeRoomManager>(includeInactive: true);
+        }
+
+        if (!BGM.IsMissing())
+        {
+            BGM!.OnValueChanged.AddListener(OnBGMChanged);
+        }
+
+        if (!SE.IsMissing())
+        {
+            SE!.OnValueChanged.AddListener(OnSEChanged);
+        }
+    }
+
+    private void OnBGMChanged(bool isOn)
+    {
+        if (_manager.IsMissing())
+        {
+            return;
+        }
+
+        var music = _manager!.BGMSource;
+        if (isOn)
+        {
+            _manager.PlaySE(ToggleBGMSE, AudioType.ONESHOT);
+            if (!music.IsMissing())
+            {
+                music!.Mute = false;
+                music.Play();
+            }
+        }
+        else if (!music.IsMissing())
+        {
+            music!.Stop();
+            music.Mute = true;
+        }
+    }
+
+    private void OnSEChanged(bool isOn)
+    {
+        if (_manager.IsMissing())
+        {
+            return;
+        }
+
+        var effects = _manager!.SESource;
+        if (isOn)
+        {
+            if (!effects.IsMissing())
+            {
+                effects!.Mute = false;
+            }
+
+            _manager.PlaySE(ToggleSESE, AudioType.ONESHOT);
+        }
+        else if (!effects.IsMissing())
+        {
+            effects!.Mute = true;
+        }
+    }
+}

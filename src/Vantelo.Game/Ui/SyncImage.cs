@@ -1,0 +1,23 @@
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Game.Ui;
+
+/// <summary>Each time it is shown (after the first), its image takes the picture another image shows.</summary>
+public class SyncImage : Component
+{
+    public ImageElement? ReferenceImage;
+
+    [NonSerialized]
+    private ImageElement? _myImage;
+
+    protected override void OnEnabled()
+    {
+        if (_myImage is not null && !ReferenceImage.IsMissing())
+        {
+            _myImage.Picture = ReferenceImage!.Picture;
+        }
+    }
+
+    protected override void OnStart() => _myImage = Node.GetComponent<ImageElement>();
+}
