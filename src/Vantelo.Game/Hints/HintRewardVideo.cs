@@ -15,7 +15,9 @@ namespace Vantelo.Game.Hints;
 /// </summary>
 public class HintRewardVideo : Component
 {
+#pragma warning disable IDE1006 // the gate's own name
     private const float waitDurationOfAdLoad = 5.0f;
+#pragma warning restore IDE1006
 
     [NonSerialized]
     private HintManager? _hintManager;
