@@ -8,12 +8,12 @@ public class PlayOptionsTests
     public void All_options_are_read()
     {
         var options = PlayOptions.Parse(
-            ["--content", "c", "--data-dir", "d", "--frames", "3", "--shot", "s.png", "--size", "540x960", "--fps", "0", "--test-pattern"],
+            ["--content", "c", "--data-dir", "d", "--frames", "3", "--shot", "s.png", "--size", "540x960", "--fps", "0", "--test-pattern", "--ads", "fail", "--offline"],
             out var error);
 
         Assert.Null(error);
         Assert.Equal(
-            new PlayOptions { ContentDirectory = "c", DataDirectory = "d", Frames = 3, ShotPath = "s.png", WindowSize = (540, 960), Fps = 0, TestPattern = true },
+            new PlayOptions { ContentDirectory = "c", DataDirectory = "d", Frames = 3, ShotPath = "s.png", WindowSize = (540, 960), Fps = 0, TestPattern = true, AdsFail = true, Offline = true },
             options);
     }
 
@@ -25,6 +25,7 @@ public class PlayOptionsTests
     [InlineData("--content", null, "--content needs a value (DIR)")]
     [InlineData("--script", null, "--script needs a value (SCRIPT)")]
     [InlineData("--window", null, "unknown option '--window' for play")]
+    [InlineData("--ads", "never", "--ads needs 'fail' or 'normal', not 'never'")]
     public void Mistakes_are_explained(string name, string? value, string expected)
     {
         var options = PlayOptions.Parse(value is null ? [name] : [name, value], out var error);

@@ -94,7 +94,7 @@ public static class PlayCommand
             using var window = DesktopWindow.Open(new WindowSettings { Title = title, VirtualSize = virtualSize, TargetFps = options.Fps, Size = options.WindowSize });
             using var desktop = game is null
                 ? DesktopGame.StartKitDemo(folder, dataDirectory, log)
-                : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log);
+                : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline);
             return RunGame(options, window, desktop, script, dataDirectory, log, output, errors);
         }
     }

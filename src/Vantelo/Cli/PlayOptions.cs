@@ -30,6 +30,12 @@ public sealed record PlayOptions
     /// <summary>A walkthrough script to play in the window; the program ends after its last line.</summary>
     public string? ScriptPath { get; init; }
 
+    /// <summary>Every advertisement load fails (<c>--ads fail</c>).</summary>
+    public bool AdsFail { get; init; }
+
+    /// <summary>The network counts as unreachable.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>Parses the options; on a mistake returns null and says why.</summary>
     public static PlayOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -77,6 +83,12 @@ public sealed record PlayOptions
                 case "--script":
                     options = options with { ScriptPath = Value() ?? Missing(name, "SCRIPT", out error) };
                     break;
+                case "--offline":
+                    options = options with { Offline = true };
+                    break;
+                case "--ads":
+                    options = options with { AdsFail = AdsMode(Value(), out error) };
+                    break;
                 default:
                     error = $"unknown option '{name}' for play";
                     break;
@@ -107,6 +119,13 @@ public sealed record PlayOptions
         }
 
         return options;
+    }
+
+    /// <summary>Reads the value of <c>--ads</c>: true for "fail", false for "normal".</summary>
+    public static bool AdsMode(string? mode, out string? error)
+    {
+        error = mode is "fail" or "normal" ? null : $"--ads needs 'fail' or 'normal', not '{mode}'";
+        return mode == "fail";
     }
 
     private static string? Missing(string name, string what, out string error)

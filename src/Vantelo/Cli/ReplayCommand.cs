@@ -11,7 +11,7 @@ namespace Vantelo.Cli;
 /// </summary>
 public static class ReplayCommand
 {
-    public const string Usage = "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR]";
+    public const string Usage = "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR] [--ads fail] [--offline]";
 
     /// <returns>0 once the last line was played; 1 for a bad script line, a node that does not exist or bad content; 2 for a wrong command line.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -19,10 +19,26 @@ public static class ReplayCommand
         string? script = null;
         string? contentFolder = null;
         string? dataFolder = null;
+        var adsFail = false;
+        var offline = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (arg is "--content" or "--data-dir")
+            if (arg == "--offline")
+            {
+                offline = true;
+            }
+            else if (arg == "--ads")
+            {
+                adsFail = PlayOptions.AdsMode(i + 1 < args.Count ? args[++i] : null, out var adsError);
+                if (adsError is not null)
+                {
+                    error.WriteLine("replay: " + adsError);
+                    error.WriteLine(Usage);
+                    return 2;
+                }
+            }
+            else if (arg is "--content" or "--data-dir")
             {
                 if (i + 1 >= args.Count || string.IsNullOrEmpty(args[i + 1]))
                 {
@@ -109,7 +125,7 @@ public static class ReplayCommand
 
             var lifecycle = new TestAppLifecycle(content.Game.Version, content.Game.Package);
             var log = new Log(new ConsoleLogSink(output));
-            var engine = HeadlessGame.Start(content, contentDirectory, dataDirectory, log, lifecycle);
+            var engine = HeadlessGame.Start(content, contentDirectory, dataDirectory, log, lifecycle, adsFail, offline);
             var player = new ScriptPlayer(parsed, engine, new HeadlessScriptHost(lifecycle));
             if (player.RunToEnd())
             {

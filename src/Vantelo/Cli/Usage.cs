@@ -25,10 +25,13 @@ public static class Usage
           --demo             show the interface kit's demo instead of the game
           --script SCRIPT    play a walkthrough script in the window, then quit
                              (the script may also save frames: shot FILE.png)
+          --ads fail         every advertisement fails to load (default: normal)
+          --offline          the network counts as unreachable
 
         replay options:
           --content DIR      as for play
           --data-dir DIR     where the save file goes (default: a scratch folder, removed afterwards)
+          --ads fail, --offline  as for play
 
         keys in the window: Escape is the back key, F11 full screen, F12 screenshot.
         """;

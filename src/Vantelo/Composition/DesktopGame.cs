@@ -49,11 +49,12 @@ public sealed class DesktopGame : IDisposable
     public EngineApp App { get; }
 
     /// <summary>Builds the engine on checked content and loads its first level.</summary>
-    public static DesktopGame Start(LoadedContent content, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log)
+    public static DesktopGame Start(LoadedContent content, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, bool adsFail = false, bool offline = false)
     {
         ArgumentNullException.ThrowIfNull(content);
         return Start(content.Game.Package, folder, dataDirectory, virtualSize, log, engine =>
         {
+            AdSetup.Install(engine, adsFail, offline);
             content.RegisterLevels(engine);
             engine.LoadLevel(content.FirstLevel);
         });

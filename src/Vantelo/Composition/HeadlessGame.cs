@@ -15,7 +15,7 @@ namespace Vantelo.Composition;
 public static class HeadlessGame
 {
     /// <summary>Builds the engine and loads the content's first level.</summary>
-    public static Engine Start(LoadedContent content, string contentDirectory, string dataDirectory, Log log, TestAppLifecycle lifecycle)
+    public static Engine Start(LoadedContent content, string contentDirectory, string dataDirectory, Log log, TestAppLifecycle lifecycle, bool adsFail = false, bool offline = false)
     {
         ArgumentNullException.ThrowIfNull(content);
         var screen = new Vector2(content.Game.ScreenWidth, content.Game.ScreenHeight);
@@ -28,6 +28,7 @@ public static class HeadlessGame
             Screen = new FixedDeviceScreen(screen),
         };
         var engine = new Engine(new EngineOptions { ScreenSize = screen, Log = log, Services = services, RethrowErrors = false });
+        AdSetup.Install(engine, adsFail, offline);
         content.RegisterLevels(engine);
         engine.LoadLevel(content.FirstLevel);
         return engine;
