@@ -155,6 +155,10 @@ public class AdmobUtil : Component
         {
             Node.DontDestroyOnLevelChange();
         }
+        else
+        {
+            Log.Warning("AdmobUtil outlives level changes only on a root object: " + Name);
+        }
 
         _created = true;
         _instance = this;

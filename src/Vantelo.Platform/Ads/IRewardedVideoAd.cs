@@ -16,6 +16,9 @@ public interface IRewardedVideoAd
 
     event Action? Closed;
 
+    /// <summary>The ad unit of the latest load; none before the first.</summary>
+    string? AdUnitId { get; }
+
     bool IsLoaded { get; }
 
     bool IsShowing { get; }

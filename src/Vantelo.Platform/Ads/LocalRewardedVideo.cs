@@ -28,6 +28,8 @@ internal sealed class LocalRewardedVideo : IRewardedVideoAd
 
     public event Action? Closed;
 
+    public string? AdUnitId { get; private set; }
+
     public bool IsLoaded { get; private set; }
 
     public bool IsShowing => _node.ActiveSelf;
@@ -35,6 +37,7 @@ internal sealed class LocalRewardedVideo : IRewardedVideoAd
     public void LoadAd(AdRequest request, string? adUnitId)
     {
         ArgumentNullException.ThrowIfNull(request);
+        AdUnitId = adUnitId;
         _service.Load(
             this,
             () =>
