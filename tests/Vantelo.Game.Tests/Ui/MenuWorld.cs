@@ -18,14 +18,14 @@ namespace Vantelo.Game.Tests.Ui;
 /// </summary>
 internal sealed class MenuWorld : IDisposable
 {
-    public MenuWorld()
+    public MenuWorld(bool failLoads = false)
     {
         var services = Host.Engine.Services;
         services.Audio = Audio;
         services.Random = Random;
         services.Network = Network;
         services.App = App;
-        Ads = new LocalAdService(Host.Engine, new LocalAdOptions { LoadSeconds = 1f, VideoSeconds = 5f });
+        Ads = new LocalAdService(Host.Engine, new LocalAdOptions { LoadSeconds = 1f, VideoSeconds = 5f, FailLoads = failLoads });
         services.Set<IAdService>(Ads);
         Host.Engine.RegisterLevel("Game", _ => { });
         Level = Host.Engine.LoadLevel("Game");
