@@ -10,7 +10,7 @@ public class StartUpTests
         var room = new TestRoom(startType: GameStartType.Start);
 
         // The title's choice came before every start-up of the level.
-        Assert.Equal(["[info] Start New Game", "[warning] ItemDetailPanel Start"], room.Lines);
+        Assert.Equal(["[info] Start New Game", "[warning] ItemDetailPanel Start", "[warning]  There is not Setting Manager @HowToPlay Panel"], room.Lines);
         Assert.Null(EscapeRoomManager.Instance);
         Assert.Null(room.Manager.CurrentScene);
         Assert.True(room.Manager.IsItemDetailShow());
@@ -18,7 +18,7 @@ public class StartUpTests
         room.Host.Step();
         Assert.Same(room.Manager, EscapeRoomManager.Instance);
         Assert.Same(room["Wall1"], room.Manager.CurrentScene);
-        Assert.Equal("[info] Next Scene:Wall1", room.Lines[2]);
+        Assert.Equal("[info] Next Scene:Wall1", room.Lines[3]);
         Assert.True(room["Wall1"].Node.ActiveSelf);
         Assert.All(["Wall2", "Wall3", "Wall4", "Desk", "Drawer", "KeyDetail"], v => Assert.False(room[v].Node.ActiveSelf));
         Assert.Empty(room.Audio.Played);
@@ -33,7 +33,7 @@ public class StartUpTests
     public void A_continued_game_hides_the_instructions_and_still_begins_at_the_start_view()
     {
         var room = new TestRoom(startType: GameStartType.Continue);
-        Assert.Equal(["[info] EscapeManager Continue Game", "[warning] ItemDetailPanel Start"], room.Lines);
+        Assert.Equal(["[info] EscapeManager Continue Game", "[warning] ItemDetailPanel Start", "[warning]  There is not Setting Manager @HowToPlay Panel"], room.Lines);
         Assert.Equal([0f], room.HowToPlay.Hidden);
         Assert.Equal(GameStartType.Continue, room.Manager.StartType);
         Assert.Null(EscapeRoomManager.Instance);
