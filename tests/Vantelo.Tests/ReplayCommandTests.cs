@@ -122,7 +122,8 @@ public class ReplayCommandTests
     }
 
     [Theory]
-    [InlineData(new string[0], "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR]")]
+    [InlineData(new string[0], "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR] [--ads fail] [--offline]")]
+    [InlineData(new[] { "walk.txt", "--ads", "sometimes" }, "replay: --ads needs 'fail' or 'normal', not 'sometimes'")]
     [InlineData(new[] { "walk.txt", "--content" }, "replay: --content needs a value (DIR)")]
     [InlineData(new[] { "walk.txt", "--fast" }, "replay: unexpected argument '--fast'")]
     public void A_wrong_command_line_exits_2(string[] args, string firstLine)
