@@ -190,6 +190,7 @@ public class RoomRuleTests
             nodes:
               - name: Room
                 id: room
+                rect: fill
                 components:
                   - kind: EscapeRoomManager
                     StartScene: "@keyView"
@@ -216,6 +217,7 @@ public class RoomRuleTests
                         components: [SpriteChild]
                   - name: Desk
                     id: desk
+                    rect: {anchor: [0, 1], pivot: [0, 1], size: [100, 100]}
                     components:
                       - {kind: TextureView, Texture: {{Picture}}}
                       - {kind: Scene, nodeID: 1, ChildrenScenes: ["@toKey"]}
@@ -239,22 +241,23 @@ public class RoomRuleTests
 
         Assert.Equal(
             [
-                "levels/Game.yaml:6:21: the StartScene 'KeyView' is a close-up (ItemScene), which is never the current view",
-                "levels/Game.yaml:7:25: TransitionTime must be a number of seconds of at least 0, not -1",
-                "levels/Game.yaml:8:20: AllObject entry 2 names 'Desk', whose nodeID is 1: a saved game could not find it again",
-                "levels/Game.yaml:16:24: view 'North' names itself as its LeftScene",
-                "levels/Game.yaml:17:25: RightScene of view 'North' is the close-up 'KeyView' (ItemScene), which is never the current view",
-                "levels/Game.yaml:18:29: view 'North' lists region 'ToDesk' twice in its ChildrenScenes",
-                "levels/Game.yaml:22:33: region 'ToDesk' leads to 'Desk' but has no Manager to move with",
-                "levels/Game.yaml:25:57: region 'Dust' has ChildIndex 2 but is entry 1 of the ChildrenScenes of view 'North'",
-                "levels/Game.yaml:27:26: region 'Stray' inside view 'North' is not in its ChildrenScenes: moving forward and saving its presence go by that list",
-                "levels/Game.yaml:32:35: nodeID 1 of 'Desk' is already the nodeID of 'North'",
-                "levels/Game.yaml:32:54: view 'Desk' lists region 'ToKey', which lies inside view 'KeyView'",
-                "levels/Game.yaml:41:33: region 'ToKey' inside view 'KeyView' is not in its ChildrenScenes: moving forward and saving its presence go by that list",
-                "levels/Game.yaml:41:52: region 'ToKey' inside the close-up 'KeyView' leads to the room view 'Desk': a close-up region switches only to close-ups",
-                "levels/Game.yaml:43:55: 'Lost' (nodeID 7) is not in the AllObject of 'Room': a continued game would not bring it back",
-                "levels/Game.yaml:45:22: PlayerController 'Buttons' has no manager: its buttons would never move or follow the view",
-                "levels/Game.yaml:48:56: MoveButton 'Forward' moves Proceed: a button follows a link, Left, Right or Back",
+                "levels/Game.yaml:7:21: the StartScene 'KeyView' is a close-up (ItemScene), which is never the current view",
+                "levels/Game.yaml:8:25: TransitionTime must be a number of seconds of at least 0, not -1",
+                "levels/Game.yaml:9:20: AllObject entry 2 names 'Desk', whose nodeID is 1: a saved game could not find it again",
+                "levels/Game.yaml:17:24: view 'North' names itself as its LeftScene",
+                "levels/Game.yaml:18:25: RightScene of view 'North' is the close-up 'KeyView' (ItemScene), which is never the current view",
+                "levels/Game.yaml:19:29: view 'North' lists region 'ToDesk' twice in its ChildrenScenes",
+                "levels/Game.yaml:23:33: region 'ToDesk' leads to 'Desk' but has no Manager to move with",
+                "levels/Game.yaml:26:57: region 'Dust' has ChildIndex 2 but is entry 1 of the ChildrenScenes of view 'North'",
+                "levels/Game.yaml:28:26: region 'Stray' inside view 'North' is not in its ChildrenScenes: moving forward and saving its presence go by that list",
+                "levels/Game.yaml:29:9: view 'Desk' rests at local x = -540: a slide leaves every view at x = 0, so it would jump; centre its parent's pivot on the view or place the view at x = 0",
+                "levels/Game.yaml:34:35: nodeID 1 of 'Desk' is already the nodeID of 'North'",
+                "levels/Game.yaml:34:54: view 'Desk' lists region 'ToKey', which lies inside view 'KeyView'",
+                "levels/Game.yaml:43:33: region 'ToKey' inside view 'KeyView' is not in its ChildrenScenes: moving forward and saving its presence go by that list",
+                "levels/Game.yaml:43:52: region 'ToKey' inside the close-up 'KeyView' leads to the room view 'Desk': a close-up region switches only to close-ups",
+                "levels/Game.yaml:45:55: 'Lost' (nodeID 7) is not in the AllObject of 'Room': a continued game would not bring it back",
+                "levels/Game.yaml:47:22: PlayerController 'Buttons' has no manager: its buttons would never move or follow the view",
+                "levels/Game.yaml:50:56: MoveButton 'Forward' moves Proceed: a button follows a link, Left, Right or Back",
             ],
             problems);
     }

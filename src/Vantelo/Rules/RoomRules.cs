@@ -22,6 +22,7 @@ public sealed class RoomRules : IContentRule
         {
             CheckChildren(view, report);
             CheckLinks(view, report);
+            CheckRestingPlace(view, report);
         }
 
         foreach (var region in level.ComponentsOf<ChildScene>())
@@ -111,6 +112,18 @@ public sealed class RoomRules : IContentRule
             {
                 report.At(view, field, $"{field} of view '{view.Name}' is the close-up '{target.Name}' ({target.SceneType}), which is never the current view");
             }
+        }
+    }
+
+    private static void CheckRestingPlace(Scene view, ContentReport report)
+    {
+        // The slides put the outgoing view back at local x = 0 and bring the incoming one to 0.
+        var x = view.Node.LocalPosition.X;
+        if (view.SceneType == SceneType.Scene && view.Node.Parent is not null && Math.Abs(x) > 0.01f)
+        {
+            report.At(
+                view.Node,
+                $"view '{view.Name}' rests at local x = {x:0.##}: a slide leaves every view at x = 0, so it would jump; centre its parent's pivot on the view or place the view at x = 0");
         }
     }
 
