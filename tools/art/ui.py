@@ -253,8 +253,9 @@ def night_screen(title=False, ending=False, loading=False):
         y = 120 + (i * 211) % 700
         s.add(line(x + 90, y - 60, x, y, "#fff3c4", 4, 'opacity="0.8"'))
         s.add(poly(star(x, y, 12, 5), "#fff7d6", None))
-    s.add(circle(860, 300, 90, "#fff3c4", None))
-    s.add(glow(860, 300, 260, 0.5))
+    # the moon rises low over the sea, clear of the title and the panels above
+    s.add(glow(860, 1150, 260, 0.5))
+    s.add(circle(860, 1150, 90, "#fff3c4", None))
     # the cape and the lighthouse
     s.add(path("M0 1500 Q 300 1300 620 1380 T 1080 1330 V1920 H0 Z", "#151a2e", INK, LINE))
     sea(s, 0, 1560, 1080, 360)
@@ -279,13 +280,13 @@ def night_screen(title=False, ending=False, loading=False):
 
 
 def title_logo():
+    """The name, lamplit letters with a star; the level writes the subtitle beneath it."""
     s = Svg(900, 420)
-    s.add(rect(20, 60, 860, 300, "#000000", None, 0, 60, 'opacity="0.25"'))
-    s.add(label(450, 190, "Vantelo", 190, "#2b2233", extra='font-style="italic"'))
-    s.add(label(444, 182, "Vantelo", 190, LAMP, extra='font-style="italic" stroke="#2b2233" stroke-width="6" paint-order="stroke"'))
-    s.add(label(450, 320, "みさき灯台の 星降りの夜", 58, CREAM, extra='stroke="#2b2233" stroke-width="5" paint-order="stroke"'))
-    s.add(poly(star(110, 80, 30, 13), LAMP, INK, 3))
-    s.add(poly(star(800, 300, 20, 9), LAMP, INK, 3))
+    s.add(label(456, 222, "Vantelo", 210, "#2b2233", extra='font-style="italic"'))
+    s.add(label(450, 214, "Vantelo", 210, LAMP, extra='font-style="italic" stroke="#2b2233" stroke-width="7" paint-order="stroke"'))
+    s.add(path("M190 330 Q450 380 710 330", None, LAMP, 6, 'opacity="0.8"'))
+    s.add(poly(star(120, 100, 36, 15), LAMP, INK, 3))
+    s.add(poly(star(790, 340, 22, 9), LAMP, INK, 3))
     return s
 
 

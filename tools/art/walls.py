@@ -162,15 +162,27 @@ def prop_cabinet_open():
     return s
 
 
+def gingham(s, colour=CLOTH_BLUE, size=28):
+    """A blue-and-white check as an SVG pattern; returns the fill."""
+    pid = s.uid("check")
+    s.defs.append(
+        f'<pattern id="{pid}" width="{size}" height="{size}" patternUnits="userSpaceOnUse" patternTransform="rotate(12)">'
+        f'<rect width="{size}" height="{size}" fill="#f2f5fb"/>'
+        f'<rect width="{size / 2}" height="{size}" fill="{colour}" opacity="0.65"/>'
+        f'<rect width="{size}" height="{size / 2}" fill="{colour}" opacity="0.65"/></pattern>')
+    return f"url(#{pid})"
+
+
 def checked_cloth(s, x, y, w, h, colour=CLOTH_BLUE):
-    """The blue checked polishing cloth hanging in folds."""
-    s.add(path(f"M{x + w * 0.3} {y} L{x} {y + h * 0.95} Q{x + w * 0.5} {y + h * 1.02} {x + w} {y + h * 0.92} L{x + w * 0.7} {y} Z",
-               colour, INK, LINE))
-    for i in range(1, 5):
-        t = i / 5
-        s.add(line(x + w * (0.3 - 0.3 * t) + w * 0.0, y + h * t * 0.95, x + w * (0.7 + 0.3 * t), y + h * t * 0.93, "#dfe9f7", 6))
-    for i in range(1, 4):
-        s.add(line(x + w * (0.3 + 0.1 * i), y, x + w * 0.25 * i, y + h * 0.96, "#dfe9f7", 6))
+    """The blue checked polishing cloth hanging in soft folds."""
+    fill = gingham(s, colour, max(14, w / 6))
+    outline = (f"M{x + w * 0.35} {y} C{x + w * 0.1} {y + h * 0.3} {x - w * 0.05} {y + h * 0.7} {x + w * 0.05} {y + h * 0.95} "
+               f"L{x + w * 0.3} {y + h * 0.88} L{x + w * 0.55} {y + h} L{x + w * 0.8} {y + h * 0.9} L{x + w} {y + h * 0.96} "
+               f"C{x + w * 1.02} {y + h * 0.6} {x + w * 0.85} {y + h * 0.3} {x + w * 0.65} {y} Z")
+    s.add(path(outline, fill, INK, LINE))
+    for fx in (0.3, 0.55, 0.78):
+        s.add(path(f"M{x + w * 0.5} {y + h * 0.05} Q{x + w * fx} {y + h * 0.5} {x + w * fx} {y + h * 0.9}", None, "#2a4f9c", 4, 'opacity="0.45"'))
+    s.add(ellipse(x + w * 0.5, y + 4, w * 0.18, 8, colour, INK, 4))
 
 
 def prop_cloth():
