@@ -88,6 +88,8 @@ public class ItemReplayTests
                 "[info] アイテム+:lodestone_blueを選択",
                 "[info] アイテム:lodestone_blueを使用",
                 "[info] Scene:owl_picture Receiver:stone_left_set",
+                "[info] On Effect From Receiver",
+                "[info] Child Index:0",
                 "[info] ItemHolder NotifyItemSelected",
                 "[info] アイテム+:clothを選択",
                 "[info] ItemHolder NotifyItemSelected",
