@@ -2,6 +2,7 @@ using Vantelo.Content.Rules;
 using Vantelo.Game.Items;
 using Vantelo.Game.Logic;
 using Vantelo.Game.Room;
+using Vantelo.Platform.Input;
 using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Rules;
@@ -135,6 +136,20 @@ public sealed class RoomRules : IContentRule
             report.At(
                 region,
                 $"region '{region.Name}' inside view '{view.Name}' is not in its ChildrenScenes: moving forward and saving its presence go by that list");
+        }
+
+        // The plain regions take their taps through a pointer hook on a node the pointer can hit.
+        if ((region.GetType() == typeof(ChildScene) && region.Scene is not null) || region.GetType() == typeof(SceneTouch))
+        {
+            if (region.EventTrigger is null && region.Node.GetComponent<PointerHook>() is null)
+            {
+                report.At(region, $"region '{region.Name}' has no PointerHook on its node and none in EventTrigger: it can never be tapped");
+            }
+
+            if (region.Node.GetComponent<IRaycastTarget>() is null)
+            {
+                report.At(region, $"region '{region.Name}' has nothing the pointer can hit on its node (a RaycastRect or a picture): taps pass through it");
+            }
         }
 
         var destination = region.Scene;
