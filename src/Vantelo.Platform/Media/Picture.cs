@@ -6,6 +6,7 @@ public sealed class Picture
     public Picture(string path, int width, int height)
     {
         Path = path ?? throw new ArgumentNullException(nameof(path));
+        Name = System.IO.Path.GetFileNameWithoutExtension(Path);
         Width = Math.Max(0, width);
         Height = Math.Max(0, height);
     }
@@ -17,7 +18,7 @@ public sealed class Picture
     public int Height { get; }
 
     /// <summary>The file name without folders or extension, as content names pictures.</summary>
-    public string Name => System.IO.Path.GetFileNameWithoutExtension(Path);
+    public string Name { get; }
 
     /// <summary>Free slot for the renderer's texture; the platform never looks at it.</summary>
     public object? NativeHandle { get; set; }
