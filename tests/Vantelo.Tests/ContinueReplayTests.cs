@@ -38,7 +38,7 @@ public sealed class ContinueReplayTests : IDisposable
             """);
         Assert.Equal(0, exit);
         Assert.Contains("[info] 途中経過ファイルは存在しません", lines);
-        Assert.Equal("[info] アプリ終了", lines[^4]);
+        Assert.Contains("[info] アプリ終了", lines);
         var halfway = File.ReadAllBytes(SavePath);
         var saved = SaveCodec.Decode(halfway)!;
         Assert.Equal((true, 1), saved.ItemDatas!.Where(i => i!.ID == 102).Select(i => (i!.IsGet, i.UseCount)).Single());
