@@ -26,6 +26,8 @@ public static class Program
                 return CheckCommand.Run(rest, Console.Out, Console.Error);
             case "replay":
                 return ReplayCommand.Run(rest, Console.Out, Console.Error);
+            case "chars":
+                return CharsCommand.Run(rest, Console.Out, Console.Error);
             case "save-dump":
                 return SaveDumpCommand.Run(rest, Console.Out, Console.Error);
             default:

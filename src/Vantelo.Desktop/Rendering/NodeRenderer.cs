@@ -82,6 +82,12 @@ public sealed class NodeRenderer
                 case UiDrawKind.Text:
                     DrawText((TextGraphic)item.Graphic, toCanvas);
                     break;
+                case UiDrawKind.Particles:
+                    EffectPainter.Particles((Platform.Particles.ParticleEffect)item.Graphic, _gameToCanvas, Textures);
+                    break;
+                case UiDrawKind.Cube:
+                    EffectPainter.Cube((CubeGraphic)item.Graphic, _gameToCanvas, Textures);
+                    break;
             }
         }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
 
 namespace Vantelo.Platform.Particles;
 
@@ -10,9 +11,10 @@ namespace Vantelo.Platform.Particles;
 /// <see cref="Duration"/> seconds, each piece flying out from the node's position within
 /// <see cref="Spread"/> degrees of <see cref="Direction"/>, pulled by <see cref="Gravity"/> and slowed
 /// by <see cref="Drag"/>, spinning and tumbling, until its lifetime ends. <see cref="SubEffects"/>
-/// start with it when it is played with them. The renderer draws <see cref="Particles"/>.
+/// start with it when it is played with them. It is a graphic: the renderer draws
+/// <see cref="Particles"/> (world units) in its place in the draw order, tinted by its colour.
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed class ParticleEffect : UiGraphic
 {
     [NonSerialized]
     private Particle[] _particles = [];
@@ -28,6 +30,8 @@ public sealed class ParticleEffect : Component
 
     [NonSerialized]
     private bool _emitting;
+
+    public ParticleEffect() => RaycastTarget = false;
 
     public bool PlayOnAwake;
 

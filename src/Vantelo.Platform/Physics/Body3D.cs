@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Platform.Physics;
@@ -8,8 +7,8 @@ namespace Vantelo.Platform.Physics;
 /// A small rigid cube for things that are thrown: gravity, a flat floor it bounces on, and a spin
 /// that the floor's friction wears down. Units are world units (virtual-screen pixels, y up; z
 /// points at the player) and seconds, on the game clock. A kinematic body stays where it is put.
-/// The body keeps its own 3D turn (<see cref="Rotation"/>) for the renderer; its node carries only
-/// the position, so the flat interface is not distorted.
+/// The body keeps its own 3D turn (<see cref="Rotation"/>); its node carries only the position, so
+/// the flat interface is not distorted. A <see cref="Ui.CubeGraphic"/> on the node draws it.
 /// </summary>
 public sealed class Body3D : Component
 {
@@ -53,11 +52,6 @@ public sealed class Body3D : Component
 
     /// <summary>Edge length of the cube.</summary>
     public float Edge = 120f;
-
-    /// <summary>Pictures of the six faces: +z, -z, +x, -x, +y, -y (the default die has 1 facing the player).</summary>
-    public List<Picture> Faces = [];
-
-    public Mathematics.Color Color = Mathematics.Color.White;
 
     public Quaternion Rotation
     {

@@ -24,7 +24,7 @@ public static class ScreenNotice
         {
             root = engine.PersistentLevel.CreateCanvas(NodeName);
             var panel = root.AddChild("Panel");
-            UiRect.Place(panel, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(960f, 120f));
+            UiRect.Place(panel, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(960f, 100f));
             panel.AddComponent<ImageElement>(i =>
             {
                 i.Color = new Color(0f, 0f, 0f, 0.75f);

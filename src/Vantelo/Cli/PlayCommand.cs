@@ -89,12 +89,12 @@ public static class PlayCommand
                 return RunTestPattern(options, content, dataDirectory, log);
             }
 
-            var virtualSize = game is null ? DesktopGame.UiDemoScreen : new Vector2(game.Game.ScreenWidth, game.Game.ScreenHeight);
+            var virtualSize = game is null ? DesktopGame.UiDemoScreen : options.Device?.Size ?? new Vector2(game.Game.ScreenWidth, game.Game.ScreenHeight);
             var title = game is null ? "Vantelo UI kit" : string.IsNullOrWhiteSpace(game.Game.Title) ? "Vantelo" : game.Game.Title;
             using var window = DesktopWindow.Open(new WindowSettings { Title = title, VirtualSize = virtualSize, TargetFps = options.Fps, Size = options.WindowSize });
             using var desktop = game is null
                 ? DesktopGame.StartKitDemo(folder, dataDirectory, log)
-                : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline);
+                : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device);
             return RunGame(options, window, desktop, script, dataDirectory, log, output, errors);
         }
     }
@@ -102,7 +102,8 @@ public static class PlayCommand
     private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, TextWriter output, TextWriter errors)
     {
         var player = script is null ? null : new ScriptPlayer(script, game.Engine, new WindowScriptHost(window, game.Lifecycle, log));
-        var loop = new DesktopLoop(window, game.App, game.App)
+        IDesktopApp app = options.Device is { HasFrame: true } device ? new DeviceFrameApp(game.App, device) : game.App;
+        var loop = new DesktopLoop(window, app, game.App)
         {
             ScreenshotDirectory = dataDirectory,
             Report = log.Info,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantelo.Desktop.Window;
 
 namespace Vantelo.Cli;
 
@@ -35,6 +36,9 @@ public sealed record PlayOptions
 
     /// <summary>The network counts as unreachable.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>The phone or tablet whose screen and safe area the game sees; none for the authoring screen.</summary>
+    public DeviceProfile? Device { get; init; }
 
     /// <summary>Parses the options; on a mistake returns null and says why.</summary>
     public static PlayOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -89,6 +93,9 @@ public sealed record PlayOptions
                 case "--ads":
                     options = options with { AdsFail = AdsMode(Value(), out error) };
                     break;
+                case "--device":
+                    options = options with { Device = FindDevice(Value(), out error) };
+                    break;
                 default:
                     error = $"unknown option '{name}' for play";
                     break;
@@ -126,6 +133,18 @@ public sealed record PlayOptions
     {
         error = mode is "fail" or "normal" ? null : $"--ads needs 'fail' or 'normal', not '{mode}'";
         return mode == "fail";
+    }
+
+    private static DeviceProfile? FindDevice(string? name, out string? error)
+    {
+        error = null;
+        if (DeviceProfile.Find(name) is { } device)
+        {
+            return device;
+        }
+
+        error = $"--device needs one of {DeviceProfile.Names}, not '{name}'";
+        return null;
     }
 
     private static string? Missing(string name, string what, out string error)

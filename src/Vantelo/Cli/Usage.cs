@@ -27,6 +27,11 @@ public static class Usage
                              (the script may also save frames: shot FILE.png)
           --ads fail         every advertisement fails to load (default: normal)
           --offline          the network counts as unreachable
+          --device NAME      see the game as on a device: phone (9:16), notch (19.5:9 with a
+                             notch and rounded corners), tablet (3:4); default 1080 x 1920
+
+        chars options:
+          --content DIR      the content folder to read (default: the shipped one)
 
         replay options:
           --content DIR      as for play

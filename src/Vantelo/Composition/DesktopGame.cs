@@ -6,6 +6,7 @@ using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Services;
 using Vantelo.Desktop.Text;
 using Vantelo.Desktop.Window;
+using Vantelo.Game.Screen;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Media;
@@ -49,15 +50,22 @@ public sealed class DesktopGame : IDisposable
     public EngineApp App { get; }
 
     /// <summary>Builds the engine on checked content and loads its first level.</summary>
-    public static DesktopGame Start(LoadedContent content, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, bool adsFail = false, bool offline = false)
+    /// <remarks>
+    /// With a <paramref name="device"/> the game sees that device's screen and safe area. The font
+    /// atlas starts with every character the content can display, so it is not rebuilt during play.
+    /// </remarks>
+    public static DesktopGame Start(LoadedContent content, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, bool adsFail = false, bool offline = false, DeviceProfile? device = null)
     {
         ArgumentNullException.ThrowIfNull(content);
-        return Start(content.Game.Package, folder, dataDirectory, virtualSize, log, engine =>
+        var screen = device is null ? null : new FixedDeviceScreen(device.Size, device.SafeArea, device.Name);
+        var game = Start(content.Game.Package, folder, dataDirectory, device?.Size ?? virtualSize, log, engine =>
         {
             AdSetup.Install(engine, adsFail, offline);
             content.RegisterLevels(engine);
             engine.LoadLevel(content.FirstLevel);
-        });
+        }, screen);
+        game.Font.Require(new string([.. ContentCharacters.Collect(content)]));
+        return game;
     }
 
     /// <summary>Builds the engine on the interface kit's demo level, built in code; pictures and the font come from the content folder.</summary>
@@ -73,7 +81,7 @@ public sealed class DesktopGame : IDisposable
 
     public const string UiDemoPicture = "Pictures/kit-demo.png";
 
-    private static DesktopGame Start(string package, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, Action<Engine> loadLevels)
+    private static DesktopGame Start(string package, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, Action<Engine> loadLevels, IDeviceScreen? screen = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var resources = new DesktopResources(folder);
@@ -88,7 +96,7 @@ public sealed class DesktopGame : IDisposable
             Resources = resources,
             Network = new InterfaceReachability(),
             Random = new SeededRandomSource(Environment.TickCount),
-            Screen = new FixedDeviceScreen(virtualSize),
+            Screen = screen ?? new FixedDeviceScreen(virtualSize),
             Audio = audio,
         };
 
@@ -97,6 +105,8 @@ public sealed class DesktopGame : IDisposable
         var renderer = new NodeRenderer(virtualSize, textures, font);
         services.Set<ITextMeasurer>(new AtlasTextMeasurer(font));
         var engine = new Engine(new EngineOptions { ScreenSize = virtualSize, Log = log, Services = services, RethrowErrors = false });
+        services.Set<ISocialShare>(new WebSocialShare(engine));
+        iPhoneAdapter.Screen = services.Screen;
         loadLevels(engine);
         return new DesktopGame(engine, lifecycle, audio, font, textures, renderer);
     }

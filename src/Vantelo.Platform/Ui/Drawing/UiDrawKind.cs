@@ -14,4 +14,10 @@ public enum UiDrawKind
 
     /// <summary>Any other graphic kind; a renderer that does not know it skips it.</summary>
     Other = 3,
+
+    /// <summary>A <see cref="Particles.ParticleEffect"/>: its live pieces, in world units.</summary>
+    Particles = 4,
+
+    /// <summary>A <see cref="CubeGraphic"/>: the faces of a turned cube.</summary>
+    Cube = 5,
 }

@@ -42,6 +42,8 @@ public sealed class UiDrawList
         ImageElement => UiDrawKind.Image,
         TextureView => UiDrawKind.Texture,
         TextGraphic => UiDrawKind.Text,
+        Particles.ParticleEffect => UiDrawKind.Particles,
+        CubeGraphic => UiDrawKind.Cube,
         _ => UiDrawKind.Other,
     };
 

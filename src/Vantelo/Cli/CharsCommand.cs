@@ -1,0 +1,54 @@
+using Vantelo.Composition;
+using Vantelo.Game.Screen;
+
+namespace Vantelo.Cli;
+
+/// <summary><c>chars [--content DIR]</c>: every character the content can display, the set the window's font atlas is built from.</summary>
+public static class CharsCommand
+{
+    public const string Usage = "usage: vantelo chars [--content DIR]";
+
+    /// <returns>0 with the characters printed (in code order, 29 on the first line and 30 on each after), 1 for bad content, 2 for a wrong command line.</returns>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        string? folder = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--content" && i + 1 < args.Count && !string.IsNullOrEmpty(args[i + 1]) && folder is null)
+            {
+                folder = args[++i];
+            }
+            else
+            {
+                error.WriteLine($"chars: unexpected argument '{args[i]}'");
+                error.WriteLine(Usage);
+                return 2;
+            }
+        }
+
+        var path = Path.GetFullPath(folder ?? GameContent.DefaultFolder());
+        if (!Directory.Exists(path))
+        {
+            error.WriteLine($"error: content folder '{path}' does not exist");
+            return 2;
+        }
+
+        var content = GameContent.Load(path);
+        if (!content.IsOk)
+        {
+            foreach (var problem in content.Problems)
+            {
+                error.WriteLine(problem.ToString());
+            }
+
+            return 1;
+        }
+
+        // Line breaks and tabs are layout: nothing to draw, nothing for the atlas.
+        var set = ContentCharacters.Collect(content);
+        set.RemoveWhere(char.IsControl);
+        output.WriteLine(TextCollector.toString(set));
+        error.WriteLine($"{set.Count} characters");
+        return 0;
+    }
+}

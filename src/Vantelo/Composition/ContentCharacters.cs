@@ -1,0 +1,30 @@
+using Vantelo.Content;
+using Vantelo.Game.Screen;
+using Vantelo.Platform.Levels;
+using Vantelo.Platform.Logging;
+using Vantelo.Platform.Loop;
+
+namespace Vantelo.Composition;
+
+/// <summary>
+/// Every character the content can display: each level built once, in the game file's order, in a
+/// quiet scratch world (nothing starts, nothing plays), read by the text collector.
+/// </summary>
+public static class ContentCharacters
+{
+    public static SortedSet<char> Collect(LoadedContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var engine = new Engine(new EngineOptions { Log = new Log(), RethrowErrors = false });
+        content.RegisterLevels(engine);
+        var levels = new List<Level>();
+        foreach (var definition in content.Levels)
+        {
+            levels.Add(engine.LoadLevel(definition.Name));
+        }
+
+        var set = new SortedSet<char>();
+        new TextCollector(engine).CollectUsingText(levels, set, print: false, CopyToClipBoard: false);
+        return set;
+    }
+}
