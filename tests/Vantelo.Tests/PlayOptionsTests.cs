@@ -26,11 +26,24 @@ public class PlayOptionsTests
     [InlineData("--script", null, "--script needs a value (SCRIPT)")]
     [InlineData("--window", null, "unknown option '--window' for play")]
     [InlineData("--ads", "never", "--ads needs 'fail' or 'normal', not 'never'")]
+    [InlineData("--device", "watch", "--device needs one of default, phone, notch, tablet, not 'watch'")]
     public void Mistakes_are_explained(string name, string? value, string expected)
     {
         var options = PlayOptions.Parse(value is null ? [name] : [name, value], out var error);
 
         Assert.Null(options);
         Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData("notch", 1125, 2436)]
+    [InlineData("PHONE", 1080, 1920)]
+    [InlineData("tablet", 1536, 2048)]
+    public void A_device_sets_the_screen_the_game_sees(string name, float width, float height)
+    {
+        var options = PlayOptions.Parse(["--device", name], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new System.Numerics.Vector2(width, height), options!.Device!.Size);
     }
 }

@@ -49,16 +49,9 @@ public sealed class SystemAddressOpener : IAddressOpener
             return new Uri(address!, UriKind.Absolute).AbsoluteUri;
         }
 
-        if (string.IsNullOrWhiteSpace(address) || address.Any(char.IsControl)
-            || !Uri.TryCreate(address, UriKind.Absolute, out var uri)
-            || !string.Equals(uri.Scheme, "market", StringComparison.OrdinalIgnoreCase)
-            || address.Length <= "market://".Length)
-        {
-            return null;
-        }
-
-        // Store links pass as written: the store reads them, and the checks above leave no room for a second argument.
-        return address;
+        // Store links pass as written: the store reads them, and a link with no spaces or control
+        // characters leaves no room for a second argument.
+        return WebAddress.IsStoreLink(address) && Uri.TryCreate(address, UriKind.Absolute, out _) ? address : null;
     }
 
     /// <summary>The program that hands an address to the user's browser or store on this system.</summary>
