@@ -1,3 +1,4 @@
+using Vantelo.Cli;
 using Vantelo.Composition;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Hosting;
@@ -35,5 +36,50 @@ public class EndingTests
         host.RunSeconds(10f);
         Assert.Equal(message.CharacterCount, message.VisibleCharacterCount);
         Assert.NotEqual(default, message.GetCharacterOffset(0));
+    }
+
+    [Fact]
+    public void In_the_shipped_room_the_dice_shows_once_it_is_put_in_the_board_s_tray()
+    {
+        var dir = Directory.CreateTempSubdirectory("vantelo-dice-replay-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "walk.txt");
+            File.WriteAllText(path, """
+            wait 0.5
+            tap @Title/Canvas/StartButton
+            wait 0.5
+            tap @Game/Canvas/Buttons/MoveLeft
+            wait 1.1
+            tap @Game/Canvas/Buttons/MoveLeft
+            wait 1.1
+            tap @Game/Canvas/Room/wall_south/dice
+            wait 0.2
+            tap @Game/Canvas/ItemDetailPanel/Close
+            tap @Game/Canvas/Buttons/MoveRight
+            wait 1.1
+            tap @Game/Canvas/Room/wall_west/to_dice_board
+            wait 1.1
+            tap 540 400
+            tap @Game/Canvas/ItemBar/Slots/Content/dice
+            tap @Game/Canvas/Room/dice_board/dice_tray
+            wait 0.2
+            tap 540 400
+            wait 1
+            """);
+            var output = new StringWriter();
+            var error = new StringWriter();
+
+            var exit = ReplayCommand.Run([path], output, error);
+
+            Assert.Equal((0, string.Empty), (exit, error.ToString()));
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToList();
+            Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+            Assert.Equal(["[info] Scene:dice_board Receiver:dice_set", "[info] On Effect From Receiver:dice_tray"], lines.TakeLast(2));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }
