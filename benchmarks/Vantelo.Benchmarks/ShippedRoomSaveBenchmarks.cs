@@ -1,0 +1,89 @@
+using BenchmarkDotNet.Attributes;
+using MessagePack;
+using Vantelo.Content;
+using Vantelo.Content.Assets;
+using Vantelo.Content.Binding;
+using Vantelo.Game.Progress;
+using Vantelo.Game.Room;
+using Vantelo.Platform.Logging;
+using Vantelo.Platform.Loop;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Benchmarks;
+
+/// <summary>
+/// Saving and loading the shipped room's game level as the game does on pause and on continue,
+/// next to a bare serializer round trip of the same records.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class ShippedRoomSaveBenchmarks
+{
+    private static readonly MessagePackSerializerOptions Bare = MessagePackSerializerOptions.Standard;
+
+    private ProgressManager _progress = null!;
+    private EscapeRoomManager _manager = null!;
+    private EscapeRoomData _records = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var folder = ShippedFolder();
+        var resources = new FolderResources(folder);
+        var catalog = new ComponentCatalog([typeof(Component).Assembly, typeof(ProgressManager).Assembly]);
+        var content = ContentFolder.Load(folder, catalog, resources);
+        if (!content.IsOk)
+        {
+            throw new InvalidOperationException(string.Join('\n', content.Problems.Take(5)));
+        }
+
+        var engine = new Engine(new EngineOptions { Log = new Log(), RethrowErrors = false });
+        engine.Services.Resources = resources;
+        content.RegisterLevels(engine);
+        engine.LoadLevel("Game");
+        for (var i = 0; i < 5; i++)
+        {
+            engine.Step(1f / 60f);
+        }
+
+        _manager = engine.FindComponent<EscapeRoomManager>()!;
+        _progress = engine.FindComponent<ProgressManager>()!;
+        _records = ProgressManager.Snapshot(_manager);
+        _progress.SaveData();
+    }
+
+    [Benchmark(Baseline = true)]
+    public EscapeRoomData? BareRoundTrip() =>
+        MessagePackSerializer.Deserialize<EscapeRoomData>(MessagePackSerializer.Serialize(_records, Bare), Bare);
+
+    [Benchmark]
+    public void SaveAndLoad()
+    {
+        _progress.SaveData();
+        _progress.LoadData();
+    }
+
+    [Benchmark]
+    public void Save() => _progress.SaveData();
+
+    [Benchmark]
+    public void Load() => _progress.LoadData();
+
+    [Benchmark]
+    public void SnapshotEncodeDecodePatch() =>
+        _progress.Patch(_manager, SaveCodec.Decode(SaveCodec.Encode(ProgressManager.Snapshot(_manager)))!);
+
+    private static string ShippedFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "vantelo");
+            if (File.Exists(Path.Combine(candidate, "game.yaml")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new InvalidOperationException("The shipped content folder was not found above the benchmark.");
+    }
+}
