@@ -1,4 +1,6 @@
+using CsCheck;
 using Vantelo.Game.Progress;
+using Vantelo.Game.Items;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Nodes;
 
@@ -25,6 +27,51 @@ public class ProgressManagerTests
         Assert.True(fresh.Receiver.IsReceived);
         Assert.Equal([true, false, true], fresh.Hints.AllHint.Select(h => h.IsHintItemActive));
         Assert.Equal(fresh.Hints.AllHint, fresh.Hints.OpenedHints);
+    }
+
+    [Fact]
+    public void Random_room_states_survive_a_save_and_a_load_into_a_fresh_room()
+    {
+        var items = Gen.Select(Gen.Bool, Gen.Bool, Gen.Int[0, 3]).Array[3];
+        var views = Gen.Select(Gen.Bool.Array[2], Gen.Int[0, 2], Gen.Bool);
+        var hints = Gen.Select(Gen.Bool.Array[3], Gen.Int[0, 2].Array[0, 3], Gen.Bool);
+        Gen.Select(items, views, hints).Sample(
+            state =>
+            {
+                var (itemStates, (regions, desk, drawer), (visible, held, received)) = state;
+                var room = new SavedRoom();
+                Item[] all = [room.Key, room.Cloth, room.Match];
+                for (var i = 0; i < all.Length; i++)
+                {
+                    (all[i].IsGet, all[i].IsUsed, all[i].UseCount) = itemStates[i];
+                    all[i].UpdateState();
+                }
+
+                room.Desk.ChildrenScenes[0].OnUpdateChildScene(regions[0]);
+                room.Desk.ChildrenScenes[1].OnUpdateChildScene(regions[1]);
+                room.Desk.sceneImage!.Texture = desk switch { 0 => room.Closed, 1 => room.Open, _ => null };
+                room.DrawerView.sceneImage!.Texture = drawer ? room.Pictures.LoadPicture("Item/drawer_key") : null;
+                room.Receiver.IsReceived = received;
+                for (var i = 0; i < 3; i++)
+                {
+                    room.Hint(i).IsHintItemActive = visible[i];
+                }
+
+                foreach (var i in held.Distinct())
+                {
+                    room.Hints.GotHints.Push(room.Hint(i));
+                }
+
+                room.Progress.SaveData();
+                var fresh = new SavedRoom(room.Files).Loaded();
+
+                Assert.Equal(room.State(), fresh.State());
+                Assert.Equal(room.Hints.GotHints.Reverse(), fresh.Hints.GotHints.Select(h => room.Hint(fresh.Hints.AllHint.IndexOf(h))));
+                Assert.DoesNotContain(fresh.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+            },
+            seed: "0000wvUgTo03",
+            iter: 100,
+            threads: 1);
     }
 
     [Fact]
