@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantelo.Platform.Ads;
+using Vantelo.Platform.Loop;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Services;
 
@@ -46,6 +47,10 @@ public class AdmobUtil : Component
 #pragma warning disable IDE1006
     public static AdmobUtil? instance => _instance.IsMissing() ? null : _instance;
 #pragma warning restore IDE1006
+
+    /// <summary>The controller in charge of <paramref name="engine"/>'s world, if any.</summary>
+    public static AdmobUtil? InstanceFor(Engine engine) =>
+        instance is { } current && ReferenceEquals(current.Engine, engine) ? current : null;
 
     /// <summary>The interstitial clock: time since the last full-screen advertisement.</summary>
     public TimeSpan Elapsed => TimeSpan.FromSeconds(_stopwatch?.ElapsedSeconds ?? 0);
@@ -146,7 +151,8 @@ public class AdmobUtil : Component
     {
         _stopwatch = Engine.Services.NewStopwatch();
         Engine.Services.App.PauseChanged += OnPauseChanged;
-        if (_created && !_instance.IsMissing())
+        // A controller of a world that has ended (a finished test, a closed window) is in charge of nothing.
+        if (_created && !_instance.IsMissing() && ReferenceEquals(_instance!.Engine, Engine))
         {
             return;
         }

@@ -88,7 +88,7 @@ public class HintRewardVideo : Component
                 if (IsVideoLoaded)
                 {
                     _rewardBasedVideo!.Show();
-                    AdmobUtil.instance?.ResetInterstialTime();
+                    AdmobUtil.InstanceFor(Engine)?.ResetInterstialTime();
                 }
                 else if (_isLoading)
                 {

@@ -15,7 +15,7 @@ public class SettingPanel : Component, IUIPanel
 
     public virtual void ShowPanel(float time)
     {
-        var ads = AdmobUtil.instance;
+        var ads = AdmobUtil.InstanceFor(Engine);
         if (ads is not null)
         {
             Log.Info("Show InterstitialAds OnSetting Panel");

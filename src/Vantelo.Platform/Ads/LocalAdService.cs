@@ -63,7 +63,6 @@ public sealed class LocalAdService : IAdService
     public void Initialize(string? appId)
     {
         AppId = appId;
-        _engine.Log.Info($"Ad service ready (local stand-in) app:{appId}");
     }
 
     public IBannerAd CreateBanner(string? adUnitId, AdPosition position) => new LocalBanner(this, adUnitId, position);

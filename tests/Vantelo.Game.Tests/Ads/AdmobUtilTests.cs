@@ -26,7 +26,7 @@ public sealed class AdmobUtilTests : IDisposable
         Assert.True(ads.interstitial.IsLoaded);
         Assert.Equal(["AdBanner"], _world.AdsOnScreen());
         Assert.Equal(
-            ["[info] False", "[info] Ad service ready (local stand-in) app:app", "[info] Banner View Hide", "[info] Banner View Show"],
+            ["[info] False", "[info] Banner View Hide", "[info] Banner View Show"],
             _world.Lines);
     }
 
