@@ -100,6 +100,43 @@ public class RoomRuleTests
     }
 
     [Fact]
+    public void Spots_name_their_item_and_the_bar_it_is_in_and_the_pager_knows_a_slot_s_width()
+    {
+        var problems = Check("""
+            nodes:
+              - name: Bar
+                id: bar
+                components:
+                  - kind: ItemHolder
+                    ItemList: [{Key: 1, Value: "@key"}]
+                  - kind: NextPageScroll
+                children:
+                  - name: Key
+                    id: key
+                    components: [{kind: Item, ItemID: 1, _itemHolder: "@bar"}]
+              - name: OtherBar
+                id: other
+                components: [ItemHolder]
+              - name: Keyhole
+                components: [{kind: ItemUse, Item: "@key", ItemHolder: "@other"}]
+              - name: Drawer
+                components: [{kind: ItemUse, Item: "@key"}]
+              - name: Shelf
+                components: [ItemPlace, ItemUse]
+            """);
+
+        Assert.Equal(
+            [
+                "levels/Game.yaml:7:15: pager 'Bar' needs an ItemWidth above 0 to count the slots on screen",
+                "levels/Game.yaml:16:60: item-use spot 'Keyhole' compares the selection of 'OtherBar', but its item 'Key' is in 'Bar'",
+                "levels/Game.yaml:18:25: item-use spot 'Drawer' names no ItemHolder whose selection it could compare",
+                "levels/Game.yaml:20:18: item place 'Shelf' names no Item, so nothing can be picked up there",
+                "levels/Game.yaml:20:29: item-use spot 'Shelf' names no Item, so no item is ever accepted there",
+            ],
+            problems);
+    }
+
+    [Fact]
     public void Index_wired_receivers_need_an_entry_for_every_index()
     {
         var problems = Check($$"""

@@ -5,8 +5,9 @@ using Vantelo.Platform.Nodes;
 namespace Vantelo.Rules;
 
 /// <summary>
-/// What the item bar needs to work: partners that name each other and make something, and one
-/// entry per item under the id its taps broadcast.
+/// What the item bar needs to work: partners that name each other and make something, one entry
+/// per item under the id its taps broadcast, spots that name their item and the bar it is in, and a
+/// pager that knows how wide a slot is.
 /// </summary>
 public sealed class ItemRules : IContentRule
 {
@@ -22,6 +23,48 @@ public sealed class ItemRules : IContentRule
         foreach (var holder in level.ComponentsOf<ItemHolder>())
         {
             CheckHolder(level, holder, report);
+        }
+
+        foreach (var place in level.ComponentsOf<ItemPlace>())
+        {
+            if (place.Item is null)
+            {
+                report.At(place, $"item place '{place.Name}' names no Item, so nothing can be picked up there");
+            }
+        }
+
+        foreach (var use in level.ComponentsOf<ItemUse>())
+        {
+            CheckUse(use, report);
+        }
+
+        foreach (var pager in level.ComponentsOf<NextPageScroll>())
+        {
+            if (!(pager.ItemWidth > 0f))
+            {
+                report.At(pager, nameof(NextPageScroll.ItemWidth), $"pager '{pager.Name}' needs an ItemWidth above 0 to count the slots on screen");
+            }
+        }
+    }
+
+    private static void CheckUse(ItemUse use, ContentReport report)
+    {
+        if (use.Item is null)
+        {
+            report.At(use, $"item-use spot '{use.Name}' names no Item, so no item is ever accepted there");
+            return;
+        }
+
+        if (use.ItemHolder is null)
+        {
+            report.At(use, $"item-use spot '{use.Name}' names no ItemHolder whose selection it could compare");
+        }
+        else if (use.Item.ItemHolder is { } bar && !ReferenceEquals(bar, use.ItemHolder))
+        {
+            report.At(
+                use,
+                nameof(ItemUse.ItemHolder),
+                $"item-use spot '{use.Name}' compares the selection of '{use.ItemHolder.Name}', but its item '{use.Item.Name}' is in '{bar.Name}'");
         }
     }
 
