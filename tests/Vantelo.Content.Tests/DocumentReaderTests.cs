@@ -78,6 +78,7 @@ public class DocumentReaderTests
         "levels/Game.yaml:5:20: YAML syntax error: While scanning for the next token, found character that cannot start any token. (put references in quotes: \"@id\")")]
     [InlineData("nodes: [\n  {name: A}\n", "levels/Game.yaml:")]
     [InlineData("a: 1\na: 2\n", "levels/Game.yaml:2:1: YAML syntax error: Duplicate key a")]
+    [InlineData("nodes:\n : x\n", "levels/Game.yaml:3:1: YAML syntax error: a key or value is missing here")]
     [InlineData("k0: 1\nk1: 1\nk2: 1\nk3: 1\nk4: 1\nk5: 1\nk6: 1\nk7: 1\nk8: 1\nk9: 1\nk10: 1\nk11: 1\nk12: 1\nk13: 1\nk14: 1\nk15: 1\nk16: 1\nk3: 2\n", "levels/Game.yaml:18:1: YAML syntax error: Duplicate key k3")]
     [InlineData("nodes: []\n---\nnodes: []\n", "levels/Game.yaml:2:1: a content file holds one YAML document")]
     [InlineData("nodes: &a\n  - name: A\n    children: *a\n", "levels/Game.yaml:3:15: YAML syntax error: no anchor '&a' before this alias")]

@@ -34,6 +34,19 @@ public sealed class YamlFile
     /// </summary>
     public static YamlFile Parse(string name, string text, ProblemList problems)
     {
+        // Most room files are plain block YAML: read those quickly; the full parser takes the
+        // rest and names every mistake.
+        if (QuickYamlReader.TryRead(text, out var quick))
+        {
+            return new YamlFile(name, quick);
+        }
+
+        return ParseFully(name, text, problems);
+    }
+
+    /// <summary>Parses with YamlDotNet's parser alone (see <see cref="Parse"/>).</summary>
+    internal static YamlFile ParseFully(string name, string text, ProblemList problems)
+    {
         var parser = new TrackingParser(new Parser(new StringReader(text)));
         var before = problems.Count;
         YamlNode? root;
@@ -142,7 +155,12 @@ public sealed class YamlFile
                 return new YamlScalar((int)alias.Start.Line, (int)alias.Start.Column, "", ScalarStyle.Plain);
             }
 
-            var nodeEvent = (NodeEvent)current;
+            if (current is not NodeEvent nodeEvent)
+            {
+                // The parser closed a collection where a key or value was due: a stray ':' or '-'.
+                throw new YamlException(current.Start, current.End, "a key or value is missing here");
+            }
+
             var line = (int)nodeEvent.Start.Line;
             var column = (int)nodeEvent.Start.Column;
             if (!nodeEvent.Tag.IsEmpty && !nodeEvent.Tag.IsNonSpecific)
