@@ -50,7 +50,9 @@ public class ProgressManager : Component
 
     private IFileStore Files => Engine.Services.Files;
 
+#pragma warning disable IDE1006 // the log lines call it so
     private string path => Files.PathOf(fileName);
+#pragma warning restore IDE1006
 
     /// <summary>Writes the room's progress; a failure is logged and the previous save stays as it was.</summary>
     public void SaveData()

@@ -1,6 +1,6 @@
 using CsCheck;
-using Vantelo.Game.Progress;
 using Vantelo.Game.Items;
+using Vantelo.Game.Progress;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Nodes;
 
