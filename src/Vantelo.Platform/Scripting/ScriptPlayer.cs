@@ -8,8 +8,8 @@ namespace Vantelo.Platform.Scripting;
 /// <summary>
 /// Plays a <see cref="ReplayScript"/> into an engine, frame by frame. The program that owns the
 /// frames calls <see cref="BeforeFrame"/> before each one: the player queues that frame's pointer
-/// reports and keys and says whether the script still wants the frame. Headless, a fixed 1/60 s
-/// frame makes the run repeatable; in a window the same script follows the window's frames.
+/// reports and keys and says whether the script still wants the frame. Hosts run those frames at a
+/// fixed 1/60 s, so a run is repeatable with and without a window.
 /// </summary>
 public sealed class ScriptPlayer
 {
