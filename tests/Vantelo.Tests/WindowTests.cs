@@ -157,6 +157,20 @@ public class WindowTests
         Assert.Equal(DisplayCheck.NoDisplayMessage, errors.Trim());
     }
 
+    [WindowFact]
+    public void A_notched_phone_shows_the_game_on_its_screen_with_the_notch_and_the_corners_covered()
+    {
+        using var run = PlayUnderXvfb(["--device", "notch", "--content", ProgramRunner.ShippedContent]);
+        Assert.Equal((1125, 2436), (run.Image.Width, run.Image.Height));
+
+        var black = new Color(0, 0, 0, 0xFF);
+        AssertColour(black, run.At(2, 2));
+        AssertColour(black, run.At(1122, 2433));
+        AssertColour(black, run.At(562, 40));
+        var lit = run.At(562, 1400);
+        Assert.True(lit.R + lit.G + lit.B > 30, "the game does not show inside the frame");
+    }
+
     private static bool IsLight(Color c) => c.R > 200 && c.G > 200 && c.B > 200;
 
     /// <summary>Plays a few frames in a window on a virtual X server of its own and reads the last one back.</summary>

@@ -126,8 +126,13 @@ public sealed class Body3D : Component
             velocity.X *= keep;
             velocity.Z *= keep;
             spin *= keep;
-            if (velocity.LengthSquared() < 400f && spin.LengthSquared() < 0.01f)
+
+            // On the floor the cube tips over onto its nearest face.
+            var flat = FlatRotation(_rotation);
+            _rotation = Quaternion.Normalize(Quaternion.Slerp(_rotation, flat, Math.Min(1f, 10f * dt)));
+            if (velocity.LengthSquared() < 400f && spin.LengthSquared() < 0.01f && Quaternion.Dot(_rotation, flat) is > 0.9999f or < -0.9999f)
             {
+                _rotation = flat;
                 velocity = Vector3.Zero;
                 spin = Vector3.Zero;
                 IsSleeping = true;
@@ -145,6 +150,34 @@ public sealed class Body3D : Component
         Velocity = Vector3.Zero;
         AngularVelocity = Vector3.Zero;
         IsSleeping = false;
+    }
+
+    /// <summary>The turn nearest to <paramref name="rotation"/> that rests the cube on a face: its most downward axis pointing straight down.</summary>
+    public static Quaternion FlatRotation(Quaternion rotation)
+    {
+        var down = -Vector3.UnitY;
+        var best = Vector3.Zero;
+        var bestDot = float.NegativeInfinity;
+        foreach (var axis in (ReadOnlySpan<Vector3>)[Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY, -Vector3.UnitZ])
+        {
+            var world = Vector3.Transform(axis, rotation);
+            var dot = Vector3.Dot(world, down);
+            if (dot > bestDot)
+            {
+                bestDot = dot;
+                best = world;
+            }
+        }
+
+        var cross = Vector3.Cross(best, down);
+        var length = cross.Length();
+        if (length < 1e-6f)
+        {
+            return rotation;
+        }
+
+        var angle = MathF.Atan2(length, Vector3.Dot(best, down));
+        return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(cross / length, angle) * rotation);
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

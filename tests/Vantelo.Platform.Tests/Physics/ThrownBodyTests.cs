@@ -56,5 +56,8 @@ public class ThrownBodyTests
         Assert.True(body.IsSleeping);
         Assert.True(body.Position.X > 500f);
         Assert.Equal(1f, body.Rotation.Length(), 4);
+        var facesDown = new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY, -Vector3.UnitZ }
+            .Max(a => Vector3.Dot(Vector3.Transform(a, body.Rotation), -Vector3.UnitY));
+        Assert.Equal(1f, facesDown, 3); // it came to rest on a face
     }
 }
