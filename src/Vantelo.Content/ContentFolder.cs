@@ -67,6 +67,7 @@ public static class ContentFolder
         var ruleList = rules?.ToList() ?? [];
         foreach (var level in bound)
         {
+            level.GameLevels = game.Levels;
             var report = new ContentReport(level, problems);
             foreach (var rule in ruleList)
             {

@@ -305,6 +305,38 @@ public class RoomRuleTests
             problems);
     }
 
+    [Fact]
+    public void Level_changes_name_levels_of_the_game_file()
+    {
+        var problems = Check($$"""
+            nodes:
+              - name: Room
+                rect: fill
+                components:
+                  - kind: EscapeRoomManager
+                    StartScene: "@north"
+                    GoalScene: "@stairs"
+                    GameClearScene: game
+                    AllObject: {1: "@north", 2: "@stairs"}
+                  - kind: MoveScene
+                    SceneName: Title
+                children:
+                  - name: North
+                    id: north
+                    components: [{kind: TextureView, Texture: {{Picture}}}, {kind: Scene, nodeID: 1}]
+                  - name: Stairs
+                    id: stairs
+                    components: [{kind: TextureView, Texture: {{Picture}}}, {kind: GoalScene, nodeID: 2}]
+            """);
+
+        Assert.Equal(
+            [
+                "levels/Game.yaml:8:25: GameClearScene 'game' of 'Room' is not a level of the game file (Game); did you mean 'Game'?",
+                "levels/Game.yaml:11:20: SceneName 'Title' of 'Room' is not a level of the game file (Game)",
+            ],
+            problems);
+    }
+
     private static List<string> Check(string level)
     {
         var dir = Directory.CreateTempSubdirectory("vantelo-rules-").FullName;

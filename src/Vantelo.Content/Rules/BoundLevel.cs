@@ -42,6 +42,9 @@ public sealed class BoundLevel
     /// <summary>Every component of the level in file order.</summary>
     public IReadOnlyList<BoundComponent> Components { get; }
 
+    /// <summary>The names of the game file's levels, in its order: what a level change may name.</summary>
+    public IReadOnlyList<string> GameLevels { get; internal set; } = [];
+
     /// <summary>The templates built while binding the content (top nodes by template name).</summary>
     public IReadOnlyDictionary<string, Node> Templates { get; }
 

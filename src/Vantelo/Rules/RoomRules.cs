@@ -1,3 +1,4 @@
+using Vantelo.Content.Problems;
 using Vantelo.Content.Rules;
 using Vantelo.Game.Items;
 using Vantelo.Game.Logic;
@@ -42,6 +43,21 @@ public sealed class RoomRules : IContentRule
             CheckManager(level, manager, report);
         }
 
+        // A level change to a name the game file does not list would leave the player on the loading screen.
+        foreach (var manager in managers)
+        {
+            CheckLevelName(level, manager, nameof(EscapeRoomManager.GameClearScene), manager.GameClearScene, report);
+            if (manager.GoalScene is not null && string.IsNullOrEmpty(manager.GameClearScene))
+            {
+                report.At(manager, nameof(EscapeRoomManager.GoalScene), $"'{manager.Name}' has a GoalScene but no GameClearScene to leave for once it is reached");
+            }
+        }
+
+        foreach (var mover in level.ComponentsOf<MoveScene>())
+        {
+            CheckLevelName(level, mover, nameof(MoveScene.SceneName), mover.SceneName, report);
+        }
+
         foreach (var button in level.ComponentsOf<MoveButton>())
         {
             if (button.Direction is not (MoveDirection.Left or MoveDirection.Right or MoveDirection.Back))
@@ -57,6 +73,20 @@ public sealed class RoomRules : IContentRule
                 report.At(controller, $"PlayerController '{controller.Name}' has no manager: its buttons would never move or follow the view");
             }
         }
+    }
+
+    private static void CheckLevelName(BoundLevel level, Component component, string field, string? name, ContentReport report)
+    {
+        if (level.GameLevels.Count == 0 || string.IsNullOrEmpty(name) || level.GameLevels.Contains(name))
+        {
+            return;
+        }
+
+        report.At(
+            component,
+            field,
+            $"{field} '{name}' of '{component.Name}' is not a level of the game file ({string.Join(", ", level.GameLevels)})"
+                + NameSuggester.DidYouMean(name, level.GameLevels));
     }
 
     private static void CheckChildren(Scene view, ContentReport report)
