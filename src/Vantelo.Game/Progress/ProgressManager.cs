@@ -74,8 +74,11 @@ public class ProgressManager : Component
                 return;
             }
 
-            var bytes = new SaveFile(Files, fileName).Write(Snapshot(manager));
+            var bytes = SaveCodec.Encode(Snapshot(manager));
             Log.Info("途中経過を保存 to:" + path);
+
+            // The store writes beside the file and renames over it: a failure keeps the old save.
+            Files.WriteAllBytes(fileName, bytes);
             Log.Info("Save Data Properly json:\n" + SaveCodec.ToJson(bytes));
         }
         catch (Exception error)

@@ -265,7 +265,9 @@ public class ProgressManagerTests
         room.Progress.SaveData();
 
         Assert.Equal(old, room.Files.ReadAllBytes("continue.obj"));
-        var error = Assert.Single(room.Lines);
+        Assert.Equal(2, room.Lines.Count);
+        Assert.Equal("[info] 途中経過を保存 to:continue.obj", room.Lines[0]);
+        var error = room.Lines[1];
         Assert.StartsWith("[error] ProgressManager: the save file continue.obj could not be written; the previous save is kept.", error);
         Assert.Contains("No space left on device", error);
     }
