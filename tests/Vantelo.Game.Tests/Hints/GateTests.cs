@@ -86,13 +86,13 @@ public sealed class GateTests : IDisposable
         var requests = _world.Ads.LoadRequests;
         _world.Step();
         Assert.Contains("[info] Wait Request Duration", _world.Lines);
+        Assert.Equal(requests + 1, _world.Ads.LoadRequests); // the frame's check: nothing loaded, nothing loading
 
-        _world.RunSeconds(5f);
+        _world.RunSeconds(4.8f);
+        Assert.Equal(requests + 1, _world.Ads.LoadRequests); // loaded again by now: the frames ask for nothing
+        _world.RunSeconds(0.3f);
 
-        Assert.True(_world.Ads.LoadRequests >= requests + 1);
-        var beforeWait = _world.Ads.LoadRequests;
-        _world.Step();
-        Assert.Equal(beforeWait, _world.Ads.LoadRequests);
+        Assert.Equal(requests + 2, _world.Ads.LoadRequests); // the wait after the close asks once more
         Assert.Single(_world.Lines, "[info] OnVideo Closed");
     }
 
