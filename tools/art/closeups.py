@@ -567,10 +567,15 @@ def shell_drawing(s, kind, cx, cy, r):
             s.add(circle(cx - r * 0.3 + (i % 2) * r * 0.55, cy - r * 0.45 + i * r * 0.28, r * 0.1, "#b8865a", None))
         s.add(path(f"M{cx} {cy - r * 0.7} q {r * 0.15} {r * 0.7} 0 {r * 1.4}", None, INK, 4))
     elif kind == "conch":
-        s.add(path(f"M{cx - r * 0.2} {cy + r * 0.9} Q{cx - r * 0.9} {cy} {cx - r * 0.1} {cy - r * 0.9} "
-                   f"Q{cx + r * 0.9} {cy - r * 0.3} {cx + r * 0.3} {cy + r * 0.5} Z", "#f3b6a0", INK, 4))
+        # a spiral whelk: a cone of turns with its mouth below
+        s.add(path(f"M{cx - r * 0.55} {cy + r * 0.55} Q{cx - r * 0.8} {cy - r * 0.2} {cx + r * 0.05} {cy - r * 0.95} "
+                   f"Q{cx + r * 0.75} {cy - r * 0.3} {cx + r * 0.6} {cy + r * 0.55} Q{cx} {cy + r * 0.95} {cx - r * 0.55} {cy + r * 0.55} Z",
+                   "#f3b6a0", INK, 4))
         for i in range(3):
-            s.add(path(f"M{cx - r * 0.5 + i * r * 0.2} {cy - r * 0.3 + i * r * 0.3} q {r * 0.4} {-r * 0.2} {r * 0.7} 0", None, "#c97d68", 3))
+            y = cy - r * 0.55 + i * r * 0.35
+            w = r * (0.25 + i * 0.18)
+            s.add(path(f"M{cx - w} {y + r * 0.08} Q{cx} {y - r * 0.1} {cx + w} {y + r * 0.02}", None, "#c97d68", 4))
+        s.add(ellipse(cx + r * 0.05, cy + r * 0.5, r * 0.35, r * 0.18, "#fbe3d6", INK, 3))
     elif kind == "gull":
         s.add(path(f"M{cx - r} {cy} q {r * 0.5} {-r * 0.6} {r} 0 q {r * 0.5} {-r * 0.6} {r} 0", None, INK, 6))
     elif kind == "lighthouse":
