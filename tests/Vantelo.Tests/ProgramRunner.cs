@@ -13,6 +13,9 @@ internal static class ProgramRunner
     /// <summary>The shipped content copied beside the program.</summary>
     public static string ShippedContent => Path.Combine(Path.GetDirectoryName(ProgramPath)!, "content", "vantelo");
 
+    /// <summary>A file of the repository's docs folder, copied beside the tests.</summary>
+    public static string Doc(string name) => Path.Combine(AppContext.BaseDirectory, "docs", name);
+
     /// <summary>Full path of an executable on PATH, or null.</summary>
     public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
@@ -24,10 +27,12 @@ internal static class ProgramRunner
         string fileName,
         IEnumerable<string> arguments,
         TimeSpan timeout,
-        Action<IDictionary<string, string?>>? environment = null)
+        Action<IDictionary<string, string?>>? environment = null,
+        string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(fileName)
         {
+            WorkingDirectory = workingDirectory ?? string.Empty,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

@@ -118,6 +118,54 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void The_opening_of_the_game_plays_in_the_window_and_each_shot_shows_a_different_screen()
+    {
+        var folder = Directory.CreateTempSubdirectory("vantelo-walk").FullName;
+        try
+        {
+            var (exitCode, output, errors) = ProgramRunner.Run(
+                ProgramRunner.FindOnPath("xvfb-run")!,
+                ["-a", "-s", "-screen 0 1280x1024x24", ProgramRunner.Dotnet, ProgramRunner.ProgramPath,
+                    "play", "--script", ProgramRunner.Doc("window-walk.txt"), "--data-dir", Path.Combine(folder, "data"), "--fps", "0",
+                    "--content", ProgramRunner.ShippedContent],
+                Timeout,
+                workingDirectory: folder);
+
+            Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+            Assert.DoesNotContain("[error]", output);
+            string[] names = ["title", "view", "puzzle"];
+            var shots = names.Select(name => Shot.Load(Path.Combine(folder, "shots", name + ".png"), output)).ToArray();
+            try
+            {
+                foreach (var (shot, name) in shots.Zip(names))
+                {
+                    Assert.True(shot.DistinctColours() > 200, $"the {name} shot is nearly blank ({shot.DistinctColours()} colours)");
+                }
+
+                for (var i = 0; i < shots.Length; i++)
+                {
+                    for (var j = i + 1; j < shots.Length; j++)
+                    {
+                        var share = shots[i].ShareDifferentFrom(shots[j]);
+                        Assert.True(share > 0.2, $"the {names[i]} and {names[j]} shots differ in only {share:P0} of their pixels");
+                    }
+                }
+            }
+            finally
+            {
+                foreach (var shot in shots)
+                {
+                    shot.Dispose();
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_bad_script_line_is_reported_before_any_window_opens()
     {
@@ -226,6 +274,39 @@ public class WindowTests
             }
 
             return count;
+        }
+
+        /// <summary>Different colours on a grid of every eighth pixel.</summary>
+        public int DistinctColours()
+        {
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var y = 0; y < Image.Height; y += 8)
+            {
+                for (var x = 0; x < Image.Width; x += 8)
+                {
+                    var c = At(x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            }
+
+            return colours.Count;
+        }
+
+        /// <summary>The share of grid pixels (every eighth) that differ clearly between two shots of one size.</summary>
+        public double ShareDifferentFrom(Shot other)
+        {
+            var (total, different) = (0, 0);
+            for (var y = 0; y < Image.Height; y += 8)
+            {
+                for (var x = 0; x < Image.Width; x += 8)
+                {
+                    var (a, b) = (At(x, y), other.At(x, y));
+                    total++;
+                    different += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24 ? 1 : 0;
+                }
+            }
+
+            return (double)different / total;
         }
 
         public void Dispose() => Raylib.UnloadImage(Image);
