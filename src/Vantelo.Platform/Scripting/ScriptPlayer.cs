@@ -40,7 +40,7 @@ public sealed class ScriptPlayer
     /// <summary>The line that could not be played (a node that does not exist), once the player stopped on it.</summary>
     public ScriptError? Error { get; private set; }
 
-    /// <summary>True once the script ran its <c>quit</c> line.</summary>
+    /// <summary>True once the app closed: the script's <c>quit</c> line, or the game quitting itself during <see cref="RunToEnd"/>.</summary>
     public bool Quitted { get; private set; }
 
     public bool IsFinished => _done;
@@ -65,12 +65,23 @@ public sealed class ScriptPlayer
         return false;
     }
 
-    /// <summary>Plays the whole script on frames of <see cref="FrameSeconds"/>; true when it ended without an error.</summary>
+    /// <summary>
+    /// Plays the whole script on frames of <see cref="FrameSeconds"/>; true when it ended without an
+    /// error. When the game closes itself (its exit control), the run ends there as a window would,
+    /// and the game hears that it is quitting.
+    /// </summary>
     public bool RunToEnd()
     {
         while (BeforeFrame())
         {
             _engine.Step(FrameSeconds);
+            if (_engine.Services.App.QuitRequested)
+            {
+                Quitted = true;
+                _done = true;
+                _host.Quit();
+                break;
+            }
         }
 
         return Error is null;

@@ -4,6 +4,7 @@ using Vantelo.Platform.Input;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Scripting;
 using Vantelo.Platform.Services;
+using Vantelo.Platform.Ui;
 
 namespace Vantelo.Platform.Tests.Scripting;
 
@@ -161,6 +162,25 @@ public class ScriptTests
         Assert.Equal(["paused", "resumed", "quitting"], seen);
         Assert.True(player.Quitted);
         Assert.True(_lifecycle.QuitRequested);
+    }
+
+    [Fact]
+    public void When_the_game_quits_by_itself_the_run_ends_there_and_the_game_hears_it()
+    {
+        var quitting = 0;
+        _lifecycle.Quitting += () => quitting++;
+        var canvas = _host.Engine.FindLevel("Game")!.RootNodes[0];
+        canvas.AddComponent<ImageElement>();
+        var exit = canvas.AddComponent<UiButton>();
+        exit.OnClick.AddListener(_lifecycle.Quit);
+        var player = Player("frames 1\ntap 540 960\nframes 100\n");
+        var start = _host.Engine.FrameCount;
+
+        Assert.True(player.RunToEnd());
+
+        Assert.True(player.Quitted);
+        Assert.Equal(1, quitting);
+        Assert.Equal(3, _host.Engine.FrameCount - start);
     }
 
     private static string Describe(ScriptCommand c) => c.Kind switch
