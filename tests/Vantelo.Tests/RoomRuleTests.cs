@@ -5,7 +5,7 @@ namespace Vantelo.Tests;
 /// <summary>The checker's rules for items and receivers, on small levels written as an author would.</summary>
 public class RoomRuleTests
 {
-    private const string Picture = "Font/pixel";
+    private const string Picture = "RoomTexture/wall";
 
     [Fact]
     public void Combinable_items_must_name_each_other_and_make_something()
@@ -261,7 +261,7 @@ public class RoomRuleTests
                   - name: KeyView
                     id: keyView
                     components:
-                      - {kind: TextureView, Texture: {{Picture}}}
+                      - {kind: TextureView, Texture: Item/key}
                       - {kind: Scene, nodeID: 3, SceneType: ItemScene}
                     children:
                       - name: ToKey
@@ -337,6 +337,47 @@ public class RoomRuleTests
             problems);
     }
 
+    [Fact]
+    public void Pictures_of_saved_views_lie_directly_in_the_folder_of_their_kind()
+    {
+        var problems = Check("""
+            nodes:
+              - name: Room
+                components:
+                  - kind: EscapeRoomManager
+                    StartScene: "@wall"
+                    AllObject: {1: "@wall", 2: "@key", 3: "@odd", 4: "@old", 5: "@change"}
+                children:
+                  - name: Wall
+                    id: wall
+                    components: [{kind: TextureView, Texture: RoomTexture/wall}, {kind: Scene, nodeID: 1}]
+                  - name: Key
+                    id: key
+                    components: [{kind: TextureView, Texture: Item/key}, {kind: Scene, nodeID: 2, SceneType: ItemScene}]
+                  - name: Odd
+                    id: odd
+                    components: [{kind: TextureView, Texture: RoomTexture/wall}, {kind: Scene, nodeID: 3, SceneType: ItemScene}]
+                  - name: Old
+                    id: old
+                    components: [{kind: TextureView, Texture: RoomTexture/old/wall}, {kind: Scene, nodeID: 4}]
+                  - name: Change
+                    id: change
+                    components:
+                      - kind: ImageChangeReceiver
+                        nodeID: 5
+                        insertTexture: [RoomTexture/wall, Item/key]
+                        EffectTarget: ["@wall", "@wall"]
+            """);
+
+        Assert.Equal(
+            [
+                "levels/Game.yaml:16:51: view 'Odd' shows 'RoomTexture/wall.png', but a continued game looks for its picture in Item/",
+                "levels/Game.yaml:19:51: view 'Old' shows 'RoomTexture/old/wall.png', but a continued game looks for its picture in RoomTexture/",
+                "levels/Game.yaml:25:28: insertTexture entry 1 of 'Change' is 'Item/key.png', but a continued game looks for the pictures of view 'Wall' in RoomTexture/",
+            ],
+            problems);
+    }
+
     private static List<string> Check(string level)
     {
         var dir = Directory.CreateTempSubdirectory("vantelo-rules-").FullName;
@@ -347,6 +388,11 @@ public class RoomRuleTests
             Directory.CreateDirectory(Path.Combine(dir, "Font"));
             Directory.CreateDirectory(Path.Combine(dir, "Sound"));
             File.WriteAllBytes(Path.Combine(dir, "Font", "pixel.png"), Png1x1);
+            foreach (var picture in new[] { "RoomTexture/wall.png", "RoomTexture/old/wall.png", "Item/key.png" })
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(dir, picture))!);
+                File.WriteAllBytes(Path.Combine(dir, picture), Png1x1);
+            }
             File.WriteAllText(Path.Combine(dir, "levels", "Game.yaml"), level);
             return [.. GameContent.Load(dir).Problems.Select(p => p.ToString())];
         }

@@ -1,7 +1,9 @@
 using Vantelo.Content.Rules;
 using Vantelo.Game.Items;
 using Vantelo.Game.Logic;
+using Vantelo.Game.Progress;
 using Vantelo.Game.Room;
+using Vantelo.Platform.Media;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Rules;
@@ -31,9 +33,13 @@ public sealed class SaveRules : IContentRule
                 if (node.GetComponent<Scene>() is { } view)
                 {
                     id = view.nodeID;
-                    if (node.GetComponent<TextureView>() is null)
+                    if (node.GetComponent<TextureView>() is not { } picture)
                     {
                         report.At(view, $"view '{view.Name}' (AllObject entry {key}) has no TextureView: its picture cannot be saved or restored");
+                    }
+                    else if (Misplaced(view, picture.Texture) is { } folder)
+                    {
+                        report.At(picture, nameof(TextureView.Texture), $"view '{view.Name}' shows '{picture.Texture!.Path}', but a continued game looks for its picture in {folder}");
                     }
                 }
                 else if (node.GetComponent<Item>() is { } item)
@@ -62,5 +68,47 @@ public sealed class SaveRules : IContentRule
                 }
             }
         }
+
+        foreach (var receiver in level.ComponentsOf<ImageChangeReceiver>())
+        {
+            var textures = receiver.insertTexture ?? [];
+            var targets = receiver.EffectTarget ?? [];
+            for (var i = 0; i < Math.Min(textures.Length, targets.Length); i++)
+            {
+                if (targets[i] is { } view && Misplaced(view, textures[i]) is { } folder)
+                {
+                    report.At(
+                        receiver,
+                        nameof(ImageChangeReceiver.insertTexture),
+                        $"insertTexture entry {i} of '{receiver.Name}' is '{textures[i]!.Path}', but a continued game looks for the pictures of view '{view.Name}' in {folder}");
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The folder a saved picture of the view is looked up in, when the picture does not lie
+    /// directly in it (a continued game would lose it); null when all is well.
+    /// </summary>
+    private static string? Misplaced(Scene view, Picture? picture)
+    {
+        if (picture is null)
+        {
+            return null;
+        }
+
+        var folder = view.SceneType switch
+        {
+            SceneType.Scene => SceneData.imagePath,
+            SceneType.ItemScene => SceneData.itemPath,
+            _ => null,
+        };
+        if (folder is null)
+        {
+            return null;
+        }
+
+        var path = picture.Path.Replace('\\', '/');
+        return path.StartsWith(folder, StringComparison.Ordinal) && path.IndexOf('/', folder.Length) < 0 ? null : folder;
     }
 }
