@@ -62,6 +62,25 @@ public sealed class ContinueReplayTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_leaves_through_the_games_exit_and_the_room_is_saved()
+    {
+        var (exit, lines) = Replay("""
+            wait 0.5
+            tap @Title/Canvas/StartButton
+            wait 1
+            tap @Game/Canvas/Room/wall_north/cloth
+            wait 0.5
+            key escape
+            wait 0.5
+            """);
+
+        Assert.Equal(0, exit);
+        Assert.Contains("[info] アプリ終了", lines);
+        var saved = SaveCodec.Decode(File.ReadAllBytes(SavePath))!;
+        Assert.True(saved.ItemDatas!.Single(i => i!.ID == 102)!.IsGet);
+    }
+
+    [Fact]
     public void A_damaged_save_leaves_the_room_playable_and_says_so()
     {
         Directory.CreateDirectory(Path.Combine(_dir, "data"));
