@@ -96,7 +96,7 @@ public class HintItem : Component
                 own.GetComponent<HintGroup>()!.PreviousGroup = HintGroup;
             }
         }
-        catch (Exception error) when (error is InvalidOperationException or NullReferenceException)
+        catch (InvalidOperationException error)
         {
             Log.Error("Error @ " + (Hint.IsMissing() ? string.Empty : Hint!.Title) + " " + error.Message);
         }

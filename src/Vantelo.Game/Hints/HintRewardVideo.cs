@@ -105,7 +105,7 @@ public class HintRewardVideo : Component
                 _hintManager!.ShowFailedVideoPanel();
             }
         }
-        catch (Exception error) when (error is InvalidOperationException or ArgumentException or NullReferenceException)
+        catch (Exception error) when (error is InvalidOperationException or ArgumentException)
         {
             Log.Error(error.ToString());
         }

@@ -50,7 +50,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void The_back_key_quits_wherever_an_exit_is_active_and_the_quit_button_does_too()
     {
-        var exit = _world.Add<Exit>("Exit");
+        _world.Add<Exit>("Exit");
         _world.Step();
         Assert.False(_world.App.QuitRequested);
 
@@ -62,7 +62,6 @@ public sealed class SettingsTests : IDisposable
         using var other = new MenuWorld();
         other.Add<Exit>("Exit").Quit();
         Assert.True(other.App.QuitRequested);
-        _ = exit;
     }
 
     [Fact]
