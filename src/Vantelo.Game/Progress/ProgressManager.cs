@@ -125,7 +125,16 @@ public class ProgressManager : Component
             return;
         }
 
-        Patch(manager!, data);
+        try
+        {
+            Patch(manager!, data);
+        }
+        catch (Exception error)
+        {
+            // A fault of a room object, not of the file; the game goes on (a resume calls this
+            // between frames, where nothing else would catch it).
+            Log.Error($"ProgressManager: the save file {path} could not be applied to the room. {error}");
+        }
     }
 
     /// <summary>Deletes the save file: the player starts a new game.</summary>

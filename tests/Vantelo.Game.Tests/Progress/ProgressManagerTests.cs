@@ -238,6 +238,39 @@ public class ProgressManagerTests
     }
 
     [Fact]
+    public void A_save_with_random_bytes_changed_either_loads_or_is_refused_whole()
+    {
+        var played = new SavedRoom().Played();
+        played.Progress.SaveData();
+        var good = played.Files.ReadAllBytes("continue.obj");
+        Gen.Select(Gen.Int[0, good.Length - 1], Gen.Byte).Array[1, 4].Sample(
+            changes =>
+            {
+                var bytes = (byte[])good.Clone();
+                foreach (var (at, value) in changes)
+                {
+                    bytes[at] = value;
+                }
+
+                var room = new SavedRoom();
+                var before = room.State();
+                room.Files.WriteAllBytes("continue.obj", bytes);
+
+                room.Progress.LoadData();
+
+                if (room.Lines.Any(l => l.StartsWith("[error]", StringComparison.Ordinal)))
+                {
+                    Assert.Equal(before, room.State());
+                }
+
+                Assert.Equal(bytes, room.Files.ReadAllBytes("continue.obj"));
+            },
+            seed: "0000wvUgTo03",
+            iter: 300,
+            threads: 1);
+    }
+
+    [Fact]
     public void Deeply_nested_data_is_refused_without_running_out_of_stack()
     {
         var room = new SavedRoom().Played();
