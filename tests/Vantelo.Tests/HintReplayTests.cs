@@ -75,6 +75,27 @@ public class HintReplayTests
         Assert.Contains(output, l => l.Contains("[511,false]", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("tap @Game/Canvas/Settings/Panel/ExitButton\nwait 0.5\ntap @Game/Canvas/ExitPanel/Yes")]
+    [InlineData("key escape")]
+    public void The_exit_panel_and_the_back_key_quit_and_the_game_saves_first(string leave)
+    {
+        var (exit, output, _) = Replay($"""
+            wait 0.5
+            tap @Title/Canvas/StartButton
+            wait 2
+            tap @Game/Canvas/TopButtons/SettingsButton
+            wait 0.6
+            {leave}
+            wait 1
+            tap @Game/Canvas/Buttons/MoveLeft
+            """);
+
+        Assert.Equal(0, exit);
+        InOrder(output, "[info] アプリ終了", "[info] Save Data Properly json:");
+        Assert.DoesNotContain(output, l => l.StartsWith("[info] Next Scene:wall_west", StringComparison.Ordinal));
+    }
+
     private static void InOrder(string[] output, params string[] lines)
     {
         var at = 0;
