@@ -35,6 +35,11 @@ public class AdmobUtil : Component
 
     public string? TestDeviceiOS;
 
+    // A device identifier from the configuration; nothing reads it.
+#pragma warning disable CS0169, CS0649, IDE0044, IDE0051
+    private string? _testDevice;
+#pragma warning restore CS0169, CS0649, IDE0044, IDE0051
+
     public AdmobKeys Keys = new();
 
     [NonSerialized]
