@@ -203,6 +203,19 @@ public sealed class Engine
         roots.AddRange(_levels.Persistent.RootNodes);
     }
 
+    /// <summary>
+    /// Components the frame loop would still call although they no longer run: a per-frame step of a
+    /// destroyed or hidden component, or a routine whose owner was destroyed or unloaded. Between
+    /// frames the list is always empty; soak tests check it after every step.
+    /// </summary>
+    public List<Component> FindStrays()
+    {
+        var strays = new List<Component>();
+        Steps.CollectStrays(strays);
+        Routines.CollectStrays(strays);
+        return strays;
+    }
+
     /// <summary>A detached node of this engine.</summary>
     public Node CreateNode(string name = "Node") => new(this, name);
 

@@ -78,6 +78,18 @@ internal sealed class FrameSteps
         _holes++;
     }
 
+    /// <summary>Adds every listed component that no longer runs: destroyed, switched off or on a node that stopped running.</summary>
+    public void CollectStrays(List<Component> strays)
+    {
+        foreach (var c in _frameList)
+        {
+            if (c is not null && (c.IsDestroyed || !c.IsEnabledState || !c.IsNodeRunning))
+            {
+                strays.Add(c);
+            }
+        }
+    }
+
     public void RunFramePass()
     {
         var list = _frameList;

@@ -1,3 +1,5 @@
+using Vantelo.Platform.Nodes;
+
 namespace Vantelo.Platform.Loop;
 
 /// <summary>Every running routine of the engine, continued in the order they were started.</summary>
@@ -15,6 +17,19 @@ internal sealed class RoutineRunner
     {
         _routines.Add(routine);
         routine.Advance(_engine);
+    }
+
+    /// <summary>Adds the owner of every unfinished routine whose owner is destroyed or whose node stopped running.</summary>
+    public void CollectStrays(List<Component> strays)
+    {
+        foreach (var routine in _routines)
+        {
+            var owner = routine.Owner;
+            if (!routine.IsFinished && (owner.IsDestroyed || !owner.IsNodeRunning))
+            {
+                strays.Add(owner);
+            }
+        }
     }
 
     public void RunPass()

@@ -55,6 +55,8 @@ public abstract class Component
     /// <summary>True between <see cref="OnEnabled"/> and <see cref="OnDisabled"/>.</summary>
     public bool IsActiveAndEnabled => IsEnabledState;
 
+    internal bool IsNodeRunning => _node is { IsRunning: true };
+
     internal bool IsCreated { get; set; }
     internal bool IsEnabledState { get; set; }
     internal bool IsStarted { get; set; }

@@ -1,0 +1,277 @@
+using System.Numerics;
+using Vantelo.Composition;
+using Vantelo.Content;
+using Vantelo.Game.Room;
+using Vantelo.Platform.Input;
+using Vantelo.Platform.Logging;
+using Vantelo.Platform.Loop;
+using Vantelo.Platform.Mathematics;
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Services;
+
+namespace Vantelo.Tests.Monkey;
+
+/// <summary>
+/// A player with no idea what they are doing: random taps (mostly on things that take taps),
+/// drags, the back key and trips to the background, on the game without a window. When the game
+/// closes itself it is started again on the same data folder, as a player would. After every
+/// event the room's invariants are checked; the first broken one stops the run.
+/// </summary>
+internal sealed class RoomMonkey
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly LoadedContent _content;
+    private readonly string _contentDirectory;
+    private readonly string _dataDirectory;
+    private readonly Random _random;
+    private readonly ErrorWatch _errors;
+    private readonly List<(Node Node, RectF Rect)> _targets = [];
+    private readonly Queue<string> _recent = new();
+    private TestAppLifecycle _lifecycle = null!;
+    private Engine _engine = null!;
+
+    public RoomMonkey(LoadedContent content, string contentDirectory, string dataDirectory, int seed, bool adsFail)
+    {
+        _content = content;
+        _contentDirectory = contentDirectory;
+        _dataDirectory = dataDirectory;
+        _random = new Random(seed);
+        _errors = new ErrorWatch(IsExplained);
+        Seed = seed;
+        AdsFail = adsFail;
+    }
+
+    public int Seed { get; }
+
+    public bool AdsFail { get; }
+
+    public long Frames { get; private set; }
+
+    public int Restarts { get; private set; }
+
+    public RoomInvariants Invariants { get; } = new();
+
+    public IEnumerable<string> LogTail => _errors.Tail;
+
+    /// <summary>The events played so far, oldest first, for a failure report.</summary>
+    public IEnumerable<string> Recent => _recent;
+
+    /// <summary>Plays <paramref name="events"/> events; null when all went well, else what broke.</summary>
+    public string? Run(int events)
+    {
+        StartGame();
+        for (var i = 0; i < events; i++)
+        {
+            string done;
+            try
+            {
+                done = PlayOne();
+            }
+            catch (Exception e)
+            {
+                return $"event {i}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}";
+            }
+
+            Remember(i, done);
+            var problem = _errors.TakeProblem() ?? Invariants.Check(_engine);
+            if (problem is not null)
+            {
+                return $"event {i} ({done}): {problem}";
+            }
+
+            if (_lifecycle.QuitRequested)
+            {
+                // The game's exit control: it hears it is quitting, then a new run continues from the save.
+                _lifecycle.RaiseQuitting();
+                Step();
+                StartGame();
+                Restarts++;
+            }
+        }
+
+        return null;
+    }
+
+    private void StartGame()
+    {
+        _lifecycle = new TestAppLifecycle(_content.Game.Version, _content.Game.Package);
+        var log = new Log(_errors);
+        _engine = HeadlessGame.Start(_content, _contentDirectory, _dataDirectory, log, _lifecycle, AdsFail);
+    }
+
+    /// <summary>
+    /// Error lines the game writes on purpose for what a player can do: an arrow tapped while the
+    /// room is still coming up, before its first view is shown, does nothing and says so.
+    /// </summary>
+    private bool IsExplained(string error) =>
+        error == "Current Scene is Null" && _engine.FindComponent<EscapeRoomManager>() is { CurrentScene: null };
+
+    private string PlayOne()
+    {
+        var roll = _random.Next(100);
+        if (roll < 55 && PickTarget() is { } target)
+        {
+            Tap(target.Point);
+            return $"tap {target.Node.Name} {Describe(target.Point)}";
+        }
+
+        if (roll < 72)
+        {
+            var point = RandomPoint();
+            Tap(point);
+            return "tap " + Describe(point);
+        }
+
+        if (roll < 84)
+        {
+            var from = PickTarget()?.Point ?? RandomPoint();
+            var to = _random.Next(2) == 0 ? from + new Vector2(_random.Next(-400, 400), _random.Next(-400, 400)) : RandomPoint();
+            var frames = 1 + _random.Next(30);
+            Drag(from, to, frames);
+            return $"drag {Describe(from)} {Describe(to)} in {frames} frames";
+        }
+
+        if (roll < 90)
+        {
+            _engine.Keys.Press(Key.Back);
+            Step();
+            return "key back";
+        }
+
+        if (roll < 93)
+        {
+            _lifecycle.Pause();
+            RunFrames(_random.Next(3));
+            _lifecycle.Resume();
+            Step();
+            return "pause, resume";
+        }
+
+        // Let things happen: transitions, delays, an ad's load, a video.
+        var wait = _random.Next(10) == 0 ? 60 + _random.Next(400) : _random.Next(40);
+        RunFrames(wait);
+        return $"wait {wait} frames";
+    }
+
+    private void Tap(Vector2 point)
+    {
+        _engine.Pointer.PointerMove(point);
+        _engine.Pointer.PointerDown(point);
+        Step();
+        _engine.Pointer.PointerUp(point);
+        Step();
+        RunFrames(_random.Next(8));
+    }
+
+    private void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        _engine.Pointer.PointerMove(from);
+        _engine.Pointer.PointerDown(from);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            _engine.Pointer.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+
+        _engine.Pointer.PointerUp(to);
+        Step();
+    }
+
+    private void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames && !_lifecycle.QuitRequested; i++)
+        {
+            Step();
+        }
+    }
+
+    private void Step()
+    {
+        _engine.Step(Frame);
+        Frames++;
+    }
+
+    private Vector2 RandomPoint() =>
+        new((float)_random.NextDouble() * _engine.ScreenSize.X, (float)_random.NextDouble() * _engine.ScreenSize.Y);
+
+    /// <summary>A point on a node that would take the tap: the topmost raycast target there.</summary>
+    private (Node Node, Vector2 Point)? PickTarget()
+    {
+        _targets.Clear();
+        var roots = new List<Node>();
+        _engine.GetDrawRoots(roots);
+        foreach (var root in roots)
+        {
+            Collect(root);
+        }
+
+        for (var attempt = 0; attempt < 8 && _targets.Count > 0; attempt++)
+        {
+            var (node, rect) = _targets[_random.Next(_targets.Count)];
+            var point = new Vector2(
+                rect.X + ((float)_random.NextDouble() * rect.Width),
+                rect.Y + ((float)_random.NextDouble() * rect.Height));
+            var hit = _engine.Pointer.Raycast(point);
+            if (hit is not null && (hit == node || IsBelow(hit, node)))
+            {
+                return (node, point);
+            }
+        }
+
+        return null;
+    }
+
+    private void Collect(Node node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in node.Components)
+        {
+            if (component is IRaycastTarget { RaycastTarget: true } && component.IsActiveAndEnabled)
+            {
+                var rect = node.WorldRect;
+                if (rect.Width > 0 && rect.Height > 0)
+                {
+                    _targets.Add((node, rect));
+                }
+
+                break;
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            Collect(child);
+        }
+    }
+
+    private static bool IsBelow(Node node, Node ancestor)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Scripts count from the top-left corner: the same numbers a replay line would use.
+    private string Describe(Vector2 point) => $"{point.X:0} {_engine.ScreenSize.Y - point.Y:0}";
+
+    private void Remember(int index, string done)
+    {
+        _recent.Enqueue($"{index}: {done}");
+        if (_recent.Count > 12)
+        {
+            _recent.Dequeue();
+        }
+    }
+}
