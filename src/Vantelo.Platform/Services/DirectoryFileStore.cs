@@ -3,10 +3,13 @@ namespace Vantelo.Platform.Services;
 /// <summary>The data directory on disk.</summary>
 public sealed class DirectoryFileStore : IFileStore
 {
-    public DirectoryFileStore(string directory)
+    private readonly IDisk _disk;
+
+    public DirectoryFileStore(string directory, IDisk? disk = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         Directory = Path.GetFullPath(directory);
+        _disk = disk ?? LocalDisk.Instance;
     }
 
     public string Directory { get; }
@@ -18,24 +21,29 @@ public sealed class DirectoryFileStore : IFileStore
         return Path.Combine(Directory, name);
     }
 
-    public bool Exists(string name) => File.Exists(PathOf(name));
+    public bool Exists(string name) => _disk.FileExists(PathOf(name));
 
-    public byte[] ReadAllBytes(string name) => File.ReadAllBytes(PathOf(name));
+    public byte[] ReadAllBytes(string name) => _disk.ReadAllBytes(PathOf(name));
 
+    /// <summary>
+    /// Writes a temporary file beside the target, flushes it through to the disk and only then
+    /// renames it over the target: cut off at any point, the disk holds the old file or the new
+    /// one, whole. A temporary file left by a cut-off write is simply written over next time.
+    /// </summary>
     public void WriteAllBytes(string name, ReadOnlySpan<byte> content)
     {
         var target = PathOf(name);
-        System.IO.Directory.CreateDirectory(Directory);
+        _disk.CreateDirectory(Directory);
         var temporary = target + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = _disk.Create(temporary))
             {
                 stream.Write(content);
-                stream.Flush(flushToDisk: true);
+                _disk.Flush(stream);
             }
 
-            File.Move(temporary, target, overwrite: true);
+            _disk.Replace(temporary, target);
         }
         catch
         {
@@ -44,20 +52,13 @@ public sealed class DirectoryFileStore : IFileStore
         }
     }
 
-    public void Delete(string name)
-    {
-        var path = PathOf(name);
-        if (File.Exists(path))
-        {
-            File.Delete(path);
-        }
-    }
+    public void Delete(string name) => _disk.Delete(PathOf(name));
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            _disk.Delete(path);
         }
         catch (IOException)
         {
