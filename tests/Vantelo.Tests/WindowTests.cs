@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantelo.Cli;
 using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Window;
 
@@ -93,10 +94,8 @@ public class WindowTests
             var script = Path.Combine(folder, "walk.txt");
             File.WriteAllText(script, $"wait 0.3\nshot {before}\ntap @UiDemo/UiDemo/Switch\nwait 0.2\nshot {after}\n");
 
-            var (exitCode, output, errors) = ProgramRunner.Run(
-                ProgramRunner.FindOnPath("xvfb-run")!,
-                ["-a", "-s", "-screen 0 1280x1024x24", ProgramRunner.Dotnet, ProgramRunner.ProgramPath,
-                    "play", "--demo", "--script", script, "--data-dir", folder, "--content", ProgramRunner.ShippedContent],
+            var (exitCode, output, errors) = ProgramRunner.RunInWindow(
+                ["play", "--demo", "--script", script, "--data-dir", folder, "--content", ProgramRunner.ShippedContent],
                 Timeout);
 
             Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
@@ -124,17 +123,15 @@ public class WindowTests
         var folder = Directory.CreateTempSubdirectory("vantelo-walk").FullName;
         try
         {
-            var (exitCode, output, errors) = ProgramRunner.Run(
-                ProgramRunner.FindOnPath("xvfb-run")!,
-                ["-a", "-s", "-screen 0 1280x1024x24", ProgramRunner.Dotnet, ProgramRunner.ProgramPath,
-                    "play", "--script", ProgramRunner.Doc("window-walk.txt"), "--data-dir", Path.Combine(folder, "data"), "--fps", "0",
+            var (exitCode, output, errors) = ProgramRunner.RunInWindow(
+                ["play", "--script", ProgramRunner.Doc("window-walk.txt"), "--data-dir", Path.Combine(folder, "data"), "--fps", "0",
                     "--content", ProgramRunner.ShippedContent],
                 Timeout,
                 workingDirectory: folder);
 
             Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
             Assert.DoesNotContain("[error]", output);
-            string[] names = ["title", "view", "puzzle"];
+            string[] names = ["title", "view", "puzzle", "hints"];
             var shots = names.Select(name => Shot.Load(Path.Combine(folder, "shots", name + ".png"), output)).ToArray();
             try
             {
@@ -159,6 +156,50 @@ public class WindowTests
                     shot.Dispose();
                 }
             }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void A_game_saved_at_the_open_door_continues_in_the_window_to_the_ending()
+    {
+        var folder = Directory.CreateTempSubdirectory("vantelo-ending").FullName;
+        try
+        {
+            // Headless, the walkthrough up to the last step through the door, then quit (which saves).
+            const string Exit = "tap @Game/Canvas/Room/door/door_exit";
+            var walk = File.ReadAllLines(ProgramRunner.Doc("walkthrough.txt"));
+            var last = Array.FindLastIndex(walk, line => line.Trim() == Exit);
+            Assert.True(last > 0, $"the walkthrough has no line '{Exit}'");
+            var data = Path.Combine(folder, "data");
+            var untilTheDoor = Path.Combine(folder, "until-the-door.txt");
+            File.WriteAllLines(untilTheDoor, [.. walk[..last], "wait 1", "quit"]);
+            var headless = new StringWriter();
+            Assert.Equal(0, ReplayCommand.Run([untilTheDoor, "--data-dir", data, "--content", ProgramRunner.ShippedContent], headless, headless));
+
+            var ending = Path.Combine(folder, "ending.png");
+            var title = Path.Combine(folder, "title.png");
+            var script = Path.Combine(folder, "ending.txt");
+            File.WriteAllLines(script,
+            [
+                "wait 0.5", $"shot {title}", "tap @Title/Canvas/StartButton", "wait 0.5",
+                "tap @Title/Canvas/GameStartPanel/ContinueButton", "wait 2",
+                "tap @Game/Canvas/Room/wall_north/to_door", "wait 1.2", Exit, "wait 6", $"shot {ending}",
+            ]);
+            var (exitCode, output, errors) = ProgramRunner.RunInWindow(
+                ["play", "--script", script, "--data-dir", data, "--fps", "0", "--content", ProgramRunner.ShippedContent],
+                Timeout);
+
+            Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+            Assert.Contains("[info] EscapeManager Continue Game", output);
+            Assert.Contains("[warning] Load Scene AsyncGameClear", output);
+            using var first = Shot.Load(title, output);
+            using var lastShot = Shot.Load(ending, output);
+            Assert.True(lastShot.DistinctColours() > 200, "the ending shot is nearly blank");
+            Assert.True(lastShot.ShareDifferentFrom(first) > 0.05, "the ending looks like the title");
         }
         finally
         {
@@ -221,18 +262,13 @@ public class WindowTests
 
     private static bool IsLight(Color c) => c.R > 200 && c.G > 200 && c.B > 200;
 
-    /// <summary>Plays a few frames in a window on a virtual X server of its own and reads the last one back.</summary>
+    /// <summary>Plays a few frames in a window and reads the last one back.</summary>
     private static Shot PlayUnderXvfb(string[] options)
     {
         var data = Directory.CreateTempSubdirectory("vantelo-window").FullName;
         var shot = Path.Combine(data, "shot.png");
-        var (exitCode, output, errors) = ProgramRunner.Run(
-            ProgramRunner.FindOnPath("xvfb-run")!,
-            [
-                "-a", "-s", "-screen 0 1280x1024x24",
-                ProgramRunner.Dotnet, ProgramRunner.ProgramPath,
-                "play", "--frames", "5", "--shot", shot, "--data-dir", data, .. options,
-            ],
+        var (exitCode, output, errors) = ProgramRunner.RunInWindow(
+            ["play", "--frames", "5", "--shot", shot, "--data-dir", data, .. options],
             Timeout);
         try
         {
