@@ -45,4 +45,24 @@ public class LogAndKeyTests
         host.Step();
         Assert.False(host.Engine.Keys.WentDown(Key.Back));
     }
+
+    [Fact]
+    public void A_key_the_overlay_captures_never_reaches_the_game()
+    {
+        var host = new HeadlessHost();
+        var captured = new List<Key>();
+        host.Engine.Keys.Capture = key =>
+        {
+            captured.Add(key);
+            return key == Key.Back;
+        };
+
+        host.Engine.Keys.Press(Key.Back);
+        host.Engine.Keys.Press(Key.Enter);
+        host.Step();
+
+        Assert.False(host.Engine.Keys.WentDown(Key.Back));
+        Assert.True(host.Engine.Keys.WentDown(Key.Enter));
+        Assert.Equal([Key.Back, Key.Enter], captured.Order());
+    }
 }

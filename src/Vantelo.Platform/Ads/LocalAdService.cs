@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantelo.Platform.Input;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Nodes;
@@ -11,7 +12,7 @@ namespace Vantelo.Platform.Ads;
 /// succeed, or fail when the network is unreachable or every load is told to fail. A banner is a
 /// labelled strip, an interstitial covers the screen until its close control is pressed, and the
 /// rewarded video counts down and rewards when it runs out (it can be closed early, without a
-/// reward). Everything is drawn on a canvas of the persistent level, above the game, and every
+/// reward). The back key closes whichever covers the screen, and the game does not see it. Everything is drawn on a canvas of the persistent level, above the game, and every
 /// event is raised from a per-frame step on the frame loop.
 /// </summary>
 public sealed class LocalAdService : IAdService
@@ -26,6 +27,7 @@ public sealed class LocalAdService : IAdService
     private readonly Engine _engine;
     private readonly List<Pending> _pending = [];
     private readonly List<Action> _events = [];
+    private readonly List<LocalInterstitial> _interstitials = [];
     private Node? _canvas;
     private LocalRewardedVideo? _video;
 
@@ -67,7 +69,12 @@ public sealed class LocalAdService : IAdService
 
     public IBannerAd CreateBanner(string? adUnitId, AdPosition position) => new LocalBanner(this, adUnitId, position);
 
-    public IInterstitialAd CreateInterstitial(string? adUnitId) => new LocalInterstitial(this, adUnitId);
+    public IInterstitialAd CreateInterstitial(string? adUnitId)
+    {
+        var interstitial = new LocalInterstitial(this, adUnitId);
+        _interstitials.Add(interstitial);
+        return interstitial;
+    }
 
     /// <summary>Starts a load that reports after <see cref="LocalAdOptions.LoadSeconds"/>; a newer load of the same ad replaces it.</summary>
     internal void Load(object ad, Action loaded, Action<string> failed)
@@ -88,7 +95,14 @@ public sealed class LocalAdService : IAdService
         EnsureStage();
     }
 
-    internal void Cancel(object ad) => _pending.RemoveAll(p => ReferenceEquals(p.Ad, ad));
+    internal void Cancel(object ad)
+    {
+        _pending.RemoveAll(p => ReferenceEquals(p.Ad, ad));
+        if (ad is LocalInterstitial interstitial)
+        {
+            _interstitials.Remove(interstitial);
+        }
+    }
 
     /// <summary>Raises an ad event from the next per-frame step.</summary>
     internal void Raise(Action raise)
@@ -177,6 +191,32 @@ public sealed class LocalAdService : IAdService
         return (node, detail, close);
     }
 
+    /// <summary>The back key closes a full-screen advertisement (a video without its reward) before the game sees the key.</summary>
+    private bool CloseOnBack(Key key)
+    {
+        if (key != Key.Back)
+        {
+            return false;
+        }
+
+        if (_video is { IsShowing: true })
+        {
+            _video.Finish(rewarded: false);
+            return true;
+        }
+
+        foreach (var interstitial in _interstitials)
+        {
+            if (interstitial.IsShowing)
+            {
+                interstitial.CloseByPlayer();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static TextLabel Label(Node parent, string name, Vector2 position, Vector2 size, string text, int fontSize, Color color)
     {
         var node = parent.AddChild(name);
@@ -200,6 +240,7 @@ public sealed class LocalAdService : IAdService
 
         _canvas = _engine.PersistentLevel.CreateCanvas("Advertising");
         _canvas.AddComponent<AdStage>(s => s.Service = this);
+        _engine.Keys.Capture = CloseOnBack;
     }
 
     private sealed record Pending(object Ad, float DueAt, Action Loaded, Action<string> Failed, string? Failure);

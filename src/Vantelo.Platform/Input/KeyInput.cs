@@ -26,6 +26,13 @@ public sealed class KeyInput
         }
     }
 
+    /// <summary>
+    /// An overlay above the game (a full-screen advertisement) that takes keys first: a key it
+    /// claims by returning true is never seen by the game, as a phone gives the back key to the
+    /// window on top.
+    /// </summary>
+    public Func<Key, bool>? Capture { get; set; }
+
     public bool WentDown(Key key) => _down.Contains(key);
 
     public bool IsHeld(Key key) => _held.Contains(key) || _down.Contains(key);
@@ -38,7 +45,14 @@ public sealed class KeyInput
         }
 
         _down.Clear();
-        _down.UnionWith(_queued);
+        foreach (var key in _queued)
+        {
+            if (Capture is not { } capture || !capture(key))
+            {
+                _down.Add(key);
+            }
+        }
+
         _queued.Clear();
     }
 }

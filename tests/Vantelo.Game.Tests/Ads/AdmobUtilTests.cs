@@ -1,6 +1,7 @@
 using Vantelo.Game.Ads;
 using Vantelo.Game.Tests.Ui;
 using Vantelo.Game.Ui;
+using Vantelo.Platform.Input;
 
 namespace Vantelo.Game.Tests.Ads;
 
@@ -95,6 +96,24 @@ public sealed class AdmobUtilTests : IDisposable
         Assert.NotSame(first, ads.interstitial);
         Assert.True(ads.bannerView!.IsVisible);
         Assert.Contains("[info] Interstitial Destroy", _world.Lines);
+    }
+
+    [Fact]
+    public void The_back_key_closes_a_shown_interstitial_instead_of_quitting_the_game()
+    {
+        var ads = ReadyController();
+        _world.Add<Exit>("Exit");
+        var first = ads.interstitial!;
+        ads.InterstitialShow();
+
+        _world.Host.Engine.Keys.Press(Key.Back);
+        _world.Step();
+
+        Assert.True(first.IsDestroyed);
+        Assert.False(_world.App.QuitRequested);
+        _world.Host.Engine.Keys.Press(Key.Back);
+        _world.Step();
+        Assert.True(_world.App.QuitRequested);
     }
 
     [Fact]

@@ -55,6 +55,22 @@ public sealed class HintFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_video_early_and_the_hint_stays_locked()
+    {
+        _world.RunSeconds(1f);
+        _world.Manager.SetNewDisplayHint(_world.Letter);
+        _world.Manager.ShowHint();
+        _world.RunSeconds(1f);
+
+        _world.Menu.Host.Engine.Keys.Press(Key.Back);
+        _world.Step(2);
+
+        Assert.Empty(_world.Menu.AdsOnScreen());
+        Assert.False(_world.Letter.IsUnLocked);
+        Assert.Contains("[info] OnVideo Closed", _world.Lines);
+    }
+
+    [Fact]
     public void Offline_the_failure_panel_answers_even_an_unlocked_hint()
     {
         _world.Letter.IsUnLocked = true;
