@@ -93,6 +93,16 @@ public class DocumentReaderTests
     }
 
     [Fact]
+    public void Files_nested_deeper_than_any_room_are_refused_not_a_crash()
+    {
+        var flow = "nodes: " + new string('[', 100_000) + new string(']', 100_000) + "\n";
+        var block = "nodes:\n" + string.Concat(Enumerable.Range(1, 2_000).Select(i => new string(' ', i) + "- \n"));
+
+        Assert.Equal(["levels/Game.yaml:1:407: YAML syntax error: values are nested more than 400 levels deep"], Read(flow).Problems);
+        Assert.Single(Read(block).Problems, p => p.Contains("nested more than 400 levels deep", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Anchors_and_aliases_repeat_a_written_value()
     {
         var (level, problems) = Read("""

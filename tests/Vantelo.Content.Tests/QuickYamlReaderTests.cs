@@ -47,6 +47,14 @@ public class QuickYamlReaderTests
     }
 
     [Fact]
+    public void Keys_longer_than_the_full_parser_allows_go_to_it()
+    {
+        var key = new string('k', 1025);
+        Assert.False(QuickYamlReader.TryRead(key + ": 1\n", out _));
+        Assert.False(QuickYamlReader.TryRead("a: {" + key + ": 1}\n", out _));
+    }
+
+    [Fact]
     public void Generated_files_and_their_mutations_agree_with_the_full_parser()
     {
         var random = new Random(20261223);

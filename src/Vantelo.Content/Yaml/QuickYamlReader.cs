@@ -18,8 +18,14 @@ internal sealed class QuickYamlReader
         "\0\u0001\u0002\u0003\u0004\u0005\u0006\u0007\b\t\u000b\f\u000e\u000f\u0010\u0011\u0012\u0013\u0014\u0015\u0016\u0017"
         + "\u0018\u0019\u001a\u001b\u001c\u001d\u001e\u001f\u007f\u0085\u2028\u2029\ufeff\ufffe\uffff");
 
+    private const int MaxKeyLength = 1000;
+
+    // Room files nest a few dozen levels at most; deeper files go to the full parser, which bounds them.
+    private const int MaxDepth = 100;
+
     private readonly string _text;
     private int _pos;
+    private int _depth;
     private int _line = 1;
     private int _lineStart;
 
@@ -195,6 +201,18 @@ internal sealed class QuickYamlReader
     /// <summary>A node that starts at the position (the first content of its line, or after "- ").</summary>
     private YamlNode BlockNode(int indent)
     {
+        if (++_depth > MaxDepth)
+        {
+            throw GiveUp.Now;
+        }
+
+        var node = BlockNodeAtDepth(indent);
+        _depth--;
+        return node;
+    }
+
+    private YamlNode BlockNodeAtDepth(int indent)
+    {
         var c = Peek();
         if (c == '-' && IsBreakOrSpace(Peek(1)))
         {
@@ -228,7 +246,9 @@ internal sealed class QuickYamlReader
             return false;
         }
 
-        for (var i = _pos; i < _text.Length; i++)
+        // The full parser allows a key of at most 1024 characters; leave long ones to it.
+        var limit = Math.Min(_text.Length, _pos + MaxKeyLength);
+        for (var i = _pos; i < limit; i++)
         {
             var ch = _text[i];
             if (ch is '\n' or '\r')
@@ -407,6 +427,18 @@ internal sealed class QuickYamlReader
     }
 
     private YamlNode InlineValue(bool block)
+    {
+        if (++_depth > MaxDepth)
+        {
+            throw GiveUp.Now;
+        }
+
+        var value = InlineValueAtDepth(block);
+        _depth--;
+        return value;
+    }
+
+    private YamlNode InlineValueAtDepth(bool block)
     {
         return Peek() switch
         {
@@ -649,9 +681,9 @@ internal sealed class QuickYamlReader
                 throw GiveUp.Now;
             }
 
-            if (Peek() != ':' || Peek(1) != ' ')
+            if (Peek() != ':' || Peek(1) != ' ' || plainKey.Value.Length >= MaxKeyLength)
             {
-                throw GiveUp.Now; // a key without a value, or spaces before the colon
+                throw GiveUp.Now; // a key without a value, spaces before the colon, a long key
             }
 
             _pos++;

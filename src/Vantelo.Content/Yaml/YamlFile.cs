@@ -111,6 +111,11 @@ public sealed class YamlFile
         /// <summary>Aliases may repeat a value, not multiply a file into millions of values.</summary>
         public const long MaxWeight = 5_000_000;
 
+        /// <summary>Far deeper than any room needs, far shallower than the stack allows.</summary>
+        public const int MaxDepth = 400;
+
+        private int _depth;
+
         private readonly Dictionary<string, YamlNode> _anchors = new(StringComparer.Ordinal);
 
         public YamlNode? Build()
@@ -168,6 +173,12 @@ public sealed class YamlFile
                 problems.Add(name, line, column, $"YAML tags are not allowed in content files: '{nodeEvent.Tag.Value}'");
             }
 
+            // Each level is a frame of ours: a file nested thousands deep must not end the program.
+            if (nodeEvent is SequenceStart or MappingStart && ++_depth > MaxDepth)
+            {
+                throw new YamlException(nodeEvent.Start, nodeEvent.End, $"values are nested more than {MaxDepth} levels deep");
+            }
+
             YamlNode node;
             switch (nodeEvent)
             {
@@ -209,6 +220,11 @@ public sealed class YamlFile
                     break;
                 default:
                     throw new InvalidOperationException($"Unexpected YAML event {nodeEvent.GetType().Name}.");
+            }
+
+            if (node is YamlSequence or YamlMapping)
+            {
+                _depth--;
             }
 
             // Anchored after the node is complete, so an alias can never point into its own anchor.
