@@ -23,10 +23,14 @@ internal static class ProgramRunner
             .Select(folder => Path.Combine(folder, name))
             .FirstOrDefault(File.Exists);
 
-    /// <summary>Runs the program with these words in a window: on a virtual X server of its own where xvfb-run exists, else on DISPLAY.</summary>
-    public static (int ExitCode, string Output, string Errors) RunInWindow(IEnumerable<string> arguments, TimeSpan timeout, string? workingDirectory = null)
+    /// <summary>
+    /// Runs the program with these words in a window: on a virtual X server of its own where
+    /// xvfb-run exists, else on DISPLAY. With <paramref name="runsProgram"/> off the words are a
+    /// whole command line of their own (a shell that starts the program).
+    /// </summary>
+    public static (int ExitCode, string Output, string Errors) RunInWindow(IEnumerable<string> arguments, TimeSpan timeout, string? workingDirectory = null, bool runsProgram = true)
     {
-        string[] program = [Dotnet, ProgramPath, .. arguments];
+        string[] program = runsProgram ? [Dotnet, ProgramPath, .. arguments] : [.. arguments];
         return FindOnPath("xvfb-run") is { } xvfb
             ? Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", .. program], timeout, workingDirectory: workingDirectory)
             : Run(program[0], program[1..], timeout, workingDirectory: workingDirectory);

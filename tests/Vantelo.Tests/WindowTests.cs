@@ -207,6 +207,38 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void Sigterm_closes_the_window_cleanly_after_the_game_has_heard_it_is_quitting()
+    {
+        var folder = Directory.CreateTempSubdirectory("vantelo-term").FullName;
+        try
+        {
+            // Into the room, then a long wait; the shot tells the shell that the room is there.
+            var ready = Path.Combine(folder, "ready.png");
+            var script = Path.Combine(folder, "walk.txt");
+            File.WriteAllLines(script, ["wait 0.5", "tap @Title/Canvas/StartButton", "wait 2", $"shot {ready}", "wait 120"]);
+            const string Shell = """
+                "$1" "$2" play --script "$3" --data-dir "$4" --content "$5" & pid=$!
+                for i in $(seq 1 900); do [ -f "$6" ] && break; sleep 0.1; done
+                kill -TERM $pid
+                wait $pid
+                """;
+            var (exitCode, output, errors) = ProgramRunner.RunInWindow(
+                ["sh", "-c", Shell, "sh", ProgramRunner.Dotnet, ProgramRunner.ProgramPath, script, folder, ProgramRunner.ShippedContent, ready],
+                Timeout,
+                runsProgram: false);
+
+            Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+            Assert.Contains("screenshot saved: " + ready, output);
+            Assert.Contains("[info] アプリ終了", output);
+            Assert.True(File.Exists(Path.Combine(folder, "continue.obj")), "no save file after the quit");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_bad_script_line_is_reported_before_any_window_opens()
     {
