@@ -108,10 +108,11 @@ public class ShippedRoomItemTests
         Tap(Item("spyglass").Node);
         Tap("spyglass_stand");
         Assert.True(Find("spyglass_mounted").ActiveSelf);
+        Assert.Equal("spyglass_view", _manager.CurrentScene!.Name);
 
         // The door opens only once the chain is off and the key is turned.
         Receiver("safe_opened").OnReceiveSolved(null);
-        Walk("MoveBack", "MoveRight", "to_safe");
+        Walk("MoveBack", "MoveBack", "MoveRight", "to_safe");
         Assert.False(Find("curtain").ActiveSelf);
         Tap("to_safe");
         PickUp("door_key");

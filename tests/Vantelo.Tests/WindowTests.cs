@@ -171,7 +171,7 @@ public class WindowTests
         {
             // Headless, the walkthrough up to the last step through the door, then quit (which saves).
             const string Exit = "tap @Game/Canvas/Room/door/door_exit";
-            var walk = File.ReadAllLines(ProgramRunner.Doc("walkthrough.txt"));
+            var walk = File.ReadAllLines(Path.Combine(ProgramRunner.ShippedContent, "walkthrough.txt"));
             var last = Array.FindLastIndex(walk, line => line.Trim() == Exit);
             Assert.True(last > 0, $"the walkthrough has no line '{Exit}'");
             var data = Path.Combine(folder, "data");
