@@ -279,6 +279,61 @@ def night_screen(title=False, ending=False, loading=False):
     return s
 
 
+def grandmother(s, cx, by, k=1.0):
+    """トワ, the keeper: grey bun, round glasses, a lilac shawl over a blue dress, seen from behind
+    and a little to the side as she looks up at the stars."""
+    s.add(path(f"M{cx - 95 * k} {by} Q{cx - 110 * k} {by - 200 * k} {cx - 40 * k} {by - 260 * k} H{cx + 40 * k} "
+               f"Q{cx + 110 * k} {by - 200 * k} {cx + 95 * k} {by} Z", "#3f5f9e", INK, LINE))
+    s.add(path(f"M{cx - 85 * k} {by - 150 * k} Q{cx} {by - 110 * k} {cx + 85 * k} {by - 150 * k} L{cx + 60 * k} {by - 262 * k} "
+               f"H{cx - 60 * k} Z", "#b49ad1", INK, LINE))
+    for i in range(5):
+        x = cx - 70 * k + i * 35 * k
+        s.add(line(x, by - 140 * k, x - 4 * k, by - 112 * k, "#8e74ad", 4))
+    hy = by - 305 * k
+    s.add(circle(cx, hy, 52 * k, "#f1d2b6", INK, LINE))
+    s.add(path(f"M{cx - 52 * k} {hy - 2 * k} Q{cx - 50 * k} {hy - 58 * k} {cx} {hy - 56 * k} Q{cx + 50 * k} {hy - 58 * k} {cx + 52 * k} {hy - 2 * k} "
+               f"Q{cx + 20 * k} {hy - 30 * k} {cx - 52 * k} {hy - 2 * k} Z", "#d9d9e3", INK, 4))
+    s.add(circle(cx + 10 * k, hy - 62 * k, 24 * k, "#d9d9e3", INK, 4))
+    s.add(circle(cx + 30 * k, hy + 8 * k, 12 * k, None, INK, 3))
+    s.add(path(f"M{cx + 30 * k} {hy + 30 * k} q 8 6 16 0", None, INK, 3))
+    s.add(circle(cx + 4 * k, hy + 18 * k, 8 * k, "#f2a8a8", None, 0, 'opacity="0.6"'))
+
+
+def gameclear():
+    """The lantern gallery at the top of the lighthouse: トワ and ソラ at the railing under falling stars."""
+    s = Svg(1080, 1920)
+    night_sky(s, 0, 0, 1080, 1920, 170, seed=31)
+    for i in range(14):
+        x = 60 + (i * 173) % 980
+        y = 80 + (i * 263) % 1100
+        s.add(line(x + 120, y - 80, x, y, "#fff3c4", 4, 'opacity="0.85"'))
+        s.add(poly(star(x, y, 14, 6), "#fff7d6", None))
+    s.add(glow(820, 980, 240, 0.45))
+    s.add(circle(820, 980, 80, "#fff3c4", None))
+    sea(s, 0, 1180, 1080, 740)
+    # the lantern room behind them, its warm light spilling out
+    s.add(rect(-20, 1050, 360, 400, "#f2d48a", INK, LINE, 16))
+    s.add(glow(170, 1200, 420, 1))
+    s.add(rect(-20, 1010, 380, 50, RED, INK, LINE, 8))
+    for x in (40, 150, 260):
+        s.add(line(x, 1060, x, 1440, OAK_DARK, 8))
+    # gallery floor and railing
+    s.add(rect(-10, 1440, 1100, 500, s.linear(["#5c5c6a", "#2e2e3a"]), INK, LINE))
+    for i, y in enumerate(range(1500, 1920, 70)):
+        s.add(line(-10, y, 1090, y, "#262631", 4))
+        for x in range(60 + (i % 2) * 120, 1080, 240):
+            s.add(line(x, y - 70, x, y, "#262631", 4))
+    s.add(ellipse(560, 1470, 260, 26, "#000000", None, 0, 'opacity="0.3"'))
+    cat_sitting(s, 760, 1330, 0.8, look=-1)
+    grandmother(s, 500, 1450, 1.25)
+    s.add(rect(-10, 1320, 1100, 22, IRON_LIGHT, INK, LINE, 8))
+    for x in range(20, 1080, 70):
+        s.add(line(x, 1342, x, 1460, IRON, 10))
+    s.add(rect(-10, 1450, 1100, 20, IRON_LIGHT, INK, LINE, 6))
+    finish(s)
+    return s
+
+
 def title_logo():
     """The name, lamplit letters with a star; the level writes the subtitle beneath it."""
     s = Svg(900, 420)
@@ -351,7 +406,7 @@ ALL = {
     "Ui/stone_red": lambda: stone("#e8675f", "#a12e2a"),
     "Ui/title_bg": lambda: night_screen(title=True),
     "Ui/title_logo": title_logo,
-    "Ui/gameclear_bg": lambda: night_screen(ending=True),
+    "Ui/gameclear_bg": gameclear,
     "Ui/loading_bg": lambda: night_screen(loading=True),
 }
 ALL.update({f"Ui/dice_{v}": (lambda v=v: dice(v)) for v in range(1, 7)})
