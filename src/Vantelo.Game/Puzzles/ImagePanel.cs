@@ -33,29 +33,9 @@ public class ImagePanel : ImageElement, IPuzzle
         Show(0);
     }
 
-    public void OnChangePanelValue()
-    {
-        if (PanelSize <= 0)
-        {
-            return;
-        }
+    public void OnChangePanelValue() => PanelIndex.Change(this, ref CurrentIdx, PanelSize, null, PanelSource, Show);
 
-        CurrentIdx = PanelIndex.Next(CurrentIdx, PanelSize);
-        Show(CurrentIdx);
-        PuzzleRoom.PlaySE(this, null, PanelSource?.PanelSE);
-    }
-
-    public void OnChangePanelValue(int add)
-    {
-        if (PanelSize <= 0)
-        {
-            return;
-        }
-
-        CurrentIdx = PanelIndex.Move(CurrentIdx, add, PanelSize);
-        Show(CurrentIdx);
-        PuzzleRoom.PlaySE(this, null, PanelSource?.PanelSE);
-    }
+    public void OnChangePanelValue(int add) => PanelIndex.Change(this, ref CurrentIdx, PanelSize, add, PanelSource, Show);
 
     public int GetCurrentIdx() => CurrentIdx;
 

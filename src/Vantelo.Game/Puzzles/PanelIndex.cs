@@ -1,3 +1,5 @@
+using Vantelo.Platform.Nodes;
+
 namespace Vantelo.Game.Puzzles;
 
 /// <summary>How a panel's index moves through its list of values.</summary>
@@ -19,6 +21,23 @@ internal static class PanelIndex
 
         var next = (long)current + add;
         return next < 0 ? size - 1 : (int)(next % size);
+    }
+
+    /// <summary>
+    /// A value panel's press or spin: moves <paramref name="currentIdx"/> on by one (no
+    /// <paramref name="add"/>) or by <paramref name="add"/>, shows the new value and sounds the
+    /// source's change sound. A panel with no values stays as it is.
+    /// </summary>
+    public static void Change(Component panel, ref int currentIdx, int size, int? add, PanelSource? source, Action<int> show)
+    {
+        if (size <= 0)
+        {
+            return;
+        }
+
+        currentIdx = add is { } by ? Move(currentIdx, by, size) : Next(currentIdx, size);
+        show(currentIdx);
+        PuzzleRoom.PlaySE(panel, null, source?.PanelSE);
     }
 
     private static int Mod(int value, int size)
