@@ -108,31 +108,10 @@ public class ButtonBasePuzzle : BasePuzzle
         Parent!.CheckAnswer(GetPanelIdxs(), OnSolveLogic);
     }
 
-    public override void ResetPuzzle()
-    {
-        if (PanelContent is null)
-        {
-            return;
-        }
-
-        foreach (var panel in PanelContent)
-        {
-            panel?.ResetPuzzle();
-        }
-    }
+    public override void ResetPuzzle() => PanelRow.Reset(PanelContent);
 
     /// <summary>The combination: every panel's index, in panel order.</summary>
-    public int[] GetPanelIdxs()
-    {
-        var panels = PanelContent ?? [];
-        var result = new int[panels.Length];
-        for (var k = 0; k < panels.Length; k++)
-        {
-            result[k] = panels[k]?.GetCurrentIdx() ?? 0;
-        }
-
-        return result;
-    }
+    public int[] GetPanelIdxs() => PanelRow.Indices(PanelContent);
 
     public bool CanUsePanelSE(int index) => ButtonSE is not null && index >= 0 && index < ButtonSE.Length && ButtonSE[index] is not null;
 
@@ -170,15 +149,7 @@ public class ButtonBasePuzzle : BasePuzzle
     }
 
     /// <summary>Panel k is the first panel on button k's object or below it.</summary>
-    protected void BindPanels()
-    {
-        var buttons = PuzzleButton ?? [];
-        PanelContent = new IPuzzle?[buttons.Length];
-        for (var k = 0; k < buttons.Length; k++)
-        {
-            PanelContent[k] = buttons[k].IsMissing() ? null : buttons[k]!.Node.GetComponentInChildren<IPuzzle>(includeInactive: true);
-        }
-    }
+    protected void BindPanels() => PanelContent = PanelRow.Bind(PuzzleButton);
 
     protected static T? At<T>(T?[]? array, int i)
         where T : class => array is not null && i >= 0 && i < array.Length ? array[i] : null;

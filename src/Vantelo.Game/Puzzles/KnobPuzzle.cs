@@ -42,30 +42,9 @@ public class KnobPuzzle : BasePuzzle
         }
     }
 
-    public override void ResetPuzzle()
-    {
-        if (PanelContent is null)
-        {
-            return;
-        }
+    public override void ResetPuzzle() => PanelRow.Reset(PanelContent);
 
-        foreach (var panel in PanelContent)
-        {
-            panel?.ResetPuzzle();
-        }
-    }
-
-    public int[] GetPanelIdxs()
-    {
-        var panels = PanelContent ?? [];
-        var result = new int[panels.Length];
-        for (var k = 0; k < panels.Length; k++)
-        {
-            result[k] = panels[k]?.GetCurrentIdx() ?? 0;
-        }
-
-        return result;
-    }
+    public int[] GetPanelIdxs() => PanelRow.Indices(PanelContent);
 
     /// <summary>
     /// Turns a report in turns into a position: whole positions of the turn, counted toward zero, so
@@ -167,15 +146,7 @@ public class KnobPuzzle : BasePuzzle
         _positionHandlers[k] = position;
     }
 
-    private void BindPanels()
-    {
-        var knobs = PanelInstance ?? [];
-        PanelContent = new IPuzzle?[knobs.Length];
-        for (var k = 0; k < knobs.Length; k++)
-        {
-            PanelContent[k] = knobs[k].IsMissing() ? null : knobs[k]!.Node.GetComponentInChildren<IPuzzle>(includeInactive: true);
-        }
-    }
+    private void BindPanels() => PanelContent = PanelRow.Bind(PanelInstance);
 
     private void Build(PasswordLogical source)
     {
