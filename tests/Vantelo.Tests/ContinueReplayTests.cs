@@ -1,4 +1,3 @@
-using Vantelo.Cli;
 using Vantelo.Game.Progress;
 
 namespace Vantelo.Tests;
@@ -105,12 +104,8 @@ public sealed class ContinueReplayTests : IDisposable
 
     private (int Exit, string[] Lines) Replay(string script)
     {
-        var path = Path.Combine(_dir, "walk.txt");
-        File.WriteAllText(path, script);
-        var output = new StringWriter();
-        var error = new StringWriter();
-        var exit = ReplayCommand.Run([path, "--data-dir", Path.Combine(_dir, "data")], output, error);
-        Assert.Equal(string.Empty, error.ToString());
-        return (exit, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray());
+        var (exit, lines, error) = ReplayRunner.Replay(script, "--data-dir", Path.Combine(_dir, "data"));
+        Assert.Equal(string.Empty, error);
+        return (exit, lines);
     }
 }

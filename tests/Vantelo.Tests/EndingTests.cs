@@ -1,4 +1,3 @@
-using Vantelo.Cli;
 using Vantelo.Composition;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Hosting;
@@ -41,11 +40,7 @@ public class EndingTests
     [Fact]
     public void In_the_shipped_room_the_dice_shows_once_it_is_put_in_the_board_s_tray()
     {
-        var dir = Directory.CreateTempSubdirectory("vantelo-dice-replay-").FullName;
-        try
-        {
-            var path = Path.Combine(dir, "walk.txt");
-            File.WriteAllText(path, """
+        var (exit, lines, error) = ReplayRunner.Replay("""
             wait 0.5
             tap @Title/Canvas/StartButton
             wait 0.5
@@ -67,19 +62,9 @@ public class EndingTests
             tap 540 400
             wait 1
             """);
-            var output = new StringWriter();
-            var error = new StringWriter();
 
-            var exit = ReplayCommand.Run([path], output, error);
-
-            Assert.Equal((0, string.Empty), (exit, error.ToString()));
-            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToList();
-            Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
-            Assert.Equal(["[info] Scene:dice_board Receiver:dice_set", "[info] On Effect From Receiver:dice_tray"], lines.TakeLast(2));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.Equal((0, string.Empty), (exit, error));
+        Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Equal(["[info] Scene:dice_board Receiver:dice_set", "[info] On Effect From Receiver:dice_tray"], lines.TakeLast(2));
     }
 }

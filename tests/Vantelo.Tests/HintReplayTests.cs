@@ -1,4 +1,4 @@
-using Vantelo.Cli;
+using static Vantelo.Tests.ReplayRunner;
 
 namespace Vantelo.Tests;
 
@@ -104,25 +104,6 @@ public class HintReplayTests
             var found = Array.IndexOf(output, line, at);
             Assert.True(found >= 0, $"'{line}' does not follow in the log:\n{string.Join('\n', output)}");
             at = found + 1;
-        }
-    }
-
-    private static (int Exit, string[] Output, string Error) Replay(string script, params string[] options)
-    {
-        var dir = Directory.CreateTempSubdirectory("vantelo-hint-replay-").FullName;
-        try
-        {
-            var path = Path.Combine(dir, "walk.txt");
-            File.WriteAllText(path, script);
-            var output = new StringWriter();
-            var error = new StringWriter();
-            var exit = ReplayCommand.Run([path, .. options], output, error);
-            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
-            return (exit, lines, error.ToString());
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
         }
     }
 }

@@ -1,28 +1,10 @@
 using Vantelo.Cli;
+using static Vantelo.Tests.ReplayRunner;
 
 namespace Vantelo.Tests;
 
 public class ReplayCommandTests
 {
-    private static (int Exit, string[] Output, string Error) Replay(string script, params string[] options)
-    {
-        var dir = Directory.CreateTempSubdirectory("vantelo-replay-test-").FullName;
-        try
-        {
-            var path = Path.Combine(dir, "walk.txt");
-            File.WriteAllText(path, script);
-            var output = new StringWriter();
-            var error = new StringWriter();
-            var exit = ReplayCommand.Run([path, .. options], output, error);
-            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
-            return (exit, lines, error.ToString().Replace(path, "walk.txt", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
-
     [Fact]
     public void A_walk_through_the_shipped_room_prints_every_log_line_in_order()
     {
