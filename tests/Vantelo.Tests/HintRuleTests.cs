@@ -1,5 +1,3 @@
-using Vantelo.Composition;
-
 namespace Vantelo.Tests;
 
 /// <summary>The checker's rules for the hint list, the hint manager, hint regions and the ad controller.</summary>
@@ -95,19 +93,5 @@ public class HintRuleTests
             """;
     }
 
-    private static List<string> Check(string level)
-    {
-        var dir = Directory.CreateTempSubdirectory("vantelo-hint-rules-").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "game.yaml"), "title: T\nlevels: [Game]\n");
-            Directory.CreateDirectory(Path.Combine(dir, "levels"));
-            File.WriteAllText(Path.Combine(dir, "levels", "Game.yaml"), level);
-            return [.. GameContent.Load(dir).Problems.Select(p => p.ToString())];
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
+    private static List<string> Check(string level) => RuleCheck.Problems(level);
 }

@@ -1,5 +1,3 @@
-using Vantelo.Composition;
-
 namespace Vantelo.Tests;
 
 /// <summary>The checker's rules for items and receivers, on small levels written as an author would.</summary>
@@ -378,29 +376,17 @@ public class RoomRuleTests
             problems);
     }
 
-    private static List<string> Check(string level)
+    private static List<string> Check(string level) => RuleCheck.Problems(level, dir =>
     {
-        var dir = Directory.CreateTempSubdirectory("vantelo-rules-").FullName;
-        try
+        Directory.CreateDirectory(Path.Combine(dir, "Font"));
+        Directory.CreateDirectory(Path.Combine(dir, "Sound"));
+        File.WriteAllBytes(Path.Combine(dir, "Font", "pixel.png"), Png1x1);
+        foreach (var picture in new[] { "RoomTexture/wall.png", "RoomTexture/old/wall.png", "Item/key.png" })
         {
-            File.WriteAllText(Path.Combine(dir, "game.yaml"), "title: T\nlevels: [Game]\n");
-            Directory.CreateDirectory(Path.Combine(dir, "levels"));
-            Directory.CreateDirectory(Path.Combine(dir, "Font"));
-            Directory.CreateDirectory(Path.Combine(dir, "Sound"));
-            File.WriteAllBytes(Path.Combine(dir, "Font", "pixel.png"), Png1x1);
-            foreach (var picture in new[] { "RoomTexture/wall.png", "RoomTexture/old/wall.png", "Item/key.png" })
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(dir, picture))!);
-                File.WriteAllBytes(Path.Combine(dir, picture), Png1x1);
-            }
-            File.WriteAllText(Path.Combine(dir, "levels", "Game.yaml"), level);
-            return [.. GameContent.Load(dir).Problems.Select(p => p.ToString())];
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(dir, picture))!);
+            File.WriteAllBytes(Path.Combine(dir, picture), Png1x1);
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
+    });
 
     private static readonly byte[] Png1x1 = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAQAAAC1HAwCAAAAC0lEQVR42mNkYAAAAAYAAjCB0C8AAAAASUVORK5CYII=");
