@@ -4,6 +4,7 @@ using Vantelo.Game.Items;
 using Vantelo.Game.Logic;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Hosting;
+using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Ui;
 
@@ -20,6 +21,7 @@ public class ShippedRoomItemTests
     private readonly Node _root;
     private readonly EscapeRoomManager _manager;
     private readonly ItemHolder _bar;
+    private readonly HeardSounds _sounds = new();
 
     public ShippedRoomItemTests()
     {
@@ -27,6 +29,7 @@ public class ShippedRoomItemTests
         var content = GameContent.Load(folder);
         Assert.True(content.IsOk, string.Join('\n', content.Problems));
         _host.Engine.Services.Resources = new FolderResources(folder);
+        _host.Engine.Services.Audio = _sounds;
         content.RegisterLevels(_host.Engine);
         var level = _host.Engine.LoadLevel("Game");
         _root = level.FindRoot("Canvas")!;
@@ -157,6 +160,28 @@ public class ShippedRoomItemTests
         Assert.False(Receiver("key_turned").IsReceived);
     }
 
+    [Theory]
+    [InlineData("door", "keyhole")]
+    [InlineData("owl_picture", "cup_left")]
+    [InlineData("owl_picture", "cup_right")]
+    [InlineData("owl_picture", "plaque")]
+    [InlineData("window_seat", "window_fog")]
+    [InlineData("desk", "drawer_keyhole")]
+    [InlineData("dice_board", "dice_tray")]
+    public void A_place_that_wants_an_item_answers_a_tap_without_it_and_stays(string view, string region)
+    {
+        _manager.Move(View(view));
+        _host.RunSeconds(1.1f);
+        Assert.Equal(view, _manager.CurrentScene!.Name);
+        _sounds.Played.Clear();
+
+        Tap(region);
+
+        Assert.Contains("se_wrong", _sounds.Played);
+        Assert.True(Find(region).ActiveSelf);
+        Assert.Equal(view, _manager.CurrentScene!.Name);
+    }
+
     private void Tap(string name) => Tap(Find(name));
 
     private void Walk(params string[] names)
@@ -221,5 +246,23 @@ public class ShippedRoomItemTests
         }
 
         return null;
+    }
+
+    /// <summary>Writes down the name of every sound the room asks for.</summary>
+    private sealed class HeardSounds : IAudioBackend
+    {
+        public List<string> Played { get; } = [];
+
+        public void Play(SoundSource source, SoundClip clip, bool loop, float volume) => Played.Add(Path.GetFileName(clip.Name));
+
+        public void PlayOneShot(SoundSource source, SoundClip clip, float volume) => Played.Add(Path.GetFileName(clip.Name));
+
+        public void Stop(SoundSource source)
+        {
+        }
+
+        public void SetVolume(SoundSource source, float volume)
+        {
+        }
     }
 }
