@@ -15,6 +15,7 @@ public sealed class TextureCache : IDisposable
     private readonly IResources _resources;
     private readonly Log _log;
     private readonly Dictionary<string, Texture2D> _byPath = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Image> _decoded = new(StringComparer.Ordinal);
     private Texture2D _placeholder;
 
     public TextureCache(IResources resources, Log log)
@@ -41,6 +42,19 @@ public sealed class TextureCache : IDisposable
 
         picture.NativeHandle = new CachedTexture(this, texture);
         return texture;
+    }
+
+    /// <summary>
+    /// Takes a picture decoded ahead (on another thread): its first draw only uploads it. The
+    /// cache owns the image from now on.
+    /// </summary>
+    public void Adopt(string path, Image image)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (_byPath.ContainsKey(path) || !_decoded.TryAdd(path, image))
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>The checker drawn in place of an unreadable picture.</summary>
@@ -70,6 +84,12 @@ public sealed class TextureCache : IDisposable
         }
 
         _byPath.Clear();
+        foreach (var image in _decoded.Values)
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        _decoded.Clear();
         if (Raylib.IsTextureValid(_placeholder))
         {
             Raylib.UnloadTexture(_placeholder);
@@ -80,6 +100,11 @@ public sealed class TextureCache : IDisposable
 
     private Texture2D Load(string path)
     {
+        if (_decoded.Remove(path, out var ready))
+        {
+            return Upload(path, ready);
+        }
+
         var bytes = _resources.ReadBytes(path);
         if (bytes is null)
         {
@@ -93,6 +118,11 @@ public sealed class TextureCache : IDisposable
             return Placeholder;
         }
 
+        return Upload(path, image);
+    }
+
+    private Texture2D Upload(string path, Image image)
+    {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))

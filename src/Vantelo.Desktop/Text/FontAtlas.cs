@@ -21,6 +21,7 @@ public sealed unsafe class FontAtlas : IDisposable
     private Font _font;
     private bool _ownsFont;
     private int _builtVersion = -1;
+    private AtlasImage? _prepared;
 
     public FontAtlas(byte[]? fontFile, int baseSize = DefaultBaseSize)
     {
@@ -45,6 +46,22 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Makes sure the next <see cref="Commit"/> covers this text.</summary>
     public void Require(string? text) => Glyphs.Add(text);
 
+    /// <summary>
+    /// Takes an atlas rasterised ahead (on another thread) together with its characters; the next
+    /// <see cref="Commit"/> uploads it instead of rasterising, unless more characters came since.
+    /// </summary>
+    public void Adopt(AtlasImage prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        _prepared?.Dispose();
+        foreach (var codepoint in prepared.Codepoints)
+        {
+            Glyphs.Add(codepoint);
+        }
+
+        _prepared = prepared;
+    }
+
     /// <summary>Rebuilds the atlas when characters were added since the last build; true when it did.</summary>
     public bool Commit()
     {
@@ -55,9 +72,11 @@ public sealed unsafe class FontAtlas : IDisposable
 
         var watch = Stopwatch.StartNew();
         var codepoints = Glyphs.ToArray();
+        var prepared = TakePrepared(codepoints);
         var next = _fontFile is null
             ? Raylib.GetFontDefault()
-            : Raylib.LoadFontFromMemory(".ttf", _fontFile, BaseSize, codepoints, codepoints.Length);
+            : prepared is not null ? prepared.ToFont() : Raylib.LoadFontFromMemory(".ttf", _fontFile, BaseSize, codepoints, codepoints.Length);
+        prepared?.Dispose();
         var owned = _fontFile is not null;
         if (!Raylib.IsFontValid(next))
         {
@@ -67,7 +86,11 @@ public sealed unsafe class FontAtlas : IDisposable
 
         if (owned)
         {
-            Raylib.GenTextureMipmaps(ref next.Texture);
+            if (next.Texture.Mipmaps <= 1)
+            {
+                Raylib.GenTextureMipmaps(ref next.Texture);
+            }
+
             Raylib.SetTextureFilter(next.Texture, TextureFilter.Trilinear);
         }
 
@@ -80,6 +103,16 @@ public sealed unsafe class FontAtlas : IDisposable
         for (var i = 0; i < _font.GlyphCount; i++)
         {
             _indexByCodepoint.TryAdd(_font.Glyphs[i].Value, i);
+        }
+
+        // The atlas knows every advance already: layout then never asks the font file one by one.
+        if (owned)
+        {
+            for (var i = 0; i < _font.GlyphCount; i++)
+            {
+                var glyph = _font.Glyphs[i];
+                _advances.TryAdd(glyph.Value, glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Image.Width);
+            }
         }
 
         BuildCount++;
@@ -153,12 +186,28 @@ public sealed unsafe class FontAtlas : IDisposable
 
     public void Dispose()
     {
+        _prepared?.Dispose();
+        _prepared = null;
         Release();
         if (_fontData != null)
         {
             System.Runtime.InteropServices.NativeMemory.Free(_fontData);
             _fontData = null;
         }
+    }
+
+    /// <summary>The atlas prepared ahead when it holds exactly these characters at this size; otherwise it is dropped.</summary>
+    private AtlasImage? TakePrepared(int[] codepoints)
+    {
+        var prepared = _prepared;
+        _prepared = null;
+        if (prepared is not null && prepared.BaseSize == BaseSize && prepared.Codepoints.AsSpan().SequenceEqual(codepoints))
+        {
+            return prepared;
+        }
+
+        prepared?.Dispose();
+        return null;
     }
 
     private void Release()

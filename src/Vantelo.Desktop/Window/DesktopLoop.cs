@@ -36,6 +36,9 @@ public sealed class DesktopLoop
     /// <summary>Steps every frame by this many seconds instead of the real time (a script runs as it does headless).</summary>
     public float? FixedFrameSeconds { get; init; }
 
+    /// <summary>Runs once, right after the first frame has been presented.</summary>
+    public Action? FirstFrameShown { get; init; }
+
     /// <summary>Told the path of every screenshot saved, or the failure.</summary>
     public Action<string>? Report { get; init; }
 
@@ -79,6 +82,10 @@ public sealed class DesktopLoop
             }
 
             _window.Present();
+            if (frames == 1)
+            {
+                FirstFrameShown?.Invoke();
+            }
         }
 
         _mouse.Release();

@@ -19,6 +19,7 @@ public static class PlayCommand
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
+        var startup = new StartupTimer();
         var options = PlayOptions.Parse(args, out var problem);
         if (options is null)
         {
@@ -61,6 +62,8 @@ public static class PlayCommand
             }
         }
 
+        startup.Mark("content");
+
         // Raylib crashes without a display; say so before it is touched.
         if (!DisplayCheck.HasDisplay())
         {
@@ -91,15 +94,19 @@ public static class PlayCommand
 
             var virtualSize = game is null ? DesktopGame.UiDemoScreen : options.Device?.Size ?? new Vector2(game.Game.ScreenWidth, game.Game.ScreenHeight);
             var title = game is null ? "Vantelo UI kit" : string.IsNullOrWhiteSpace(game.Game.Title) ? "Vantelo" : game.Game.Title;
+            // The font atlas and the first pictures are prepared while the window opens.
+            using var work = game is null ? null : DesktopGame.BeginWork(game, folder, log);
             using var window = DesktopWindow.Open(new WindowSettings { Title = title, VirtualSize = virtualSize, TargetFps = options.Fps, Size = options.WindowSize });
+            startup.Mark("window");
             using var desktop = game is null
                 ? DesktopGame.StartKitDemo(folder, dataDirectory, log)
-                : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device);
-            return RunGame(options, window, desktop, script, dataDirectory, log, output, errors);
+                : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device, work);
+            startup.Mark("game");
+            return RunGame(options, window, desktop, script, dataDirectory, log, output, errors, startup);
         }
     }
 
-    private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, TextWriter output, TextWriter errors)
+    private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, TextWriter output, TextWriter errors, StartupTimer startup)
     {
         var player = script is null ? null : new ScriptPlayer(script, game.Engine, new WindowScriptHost(window, game.Lifecycle, log));
         IDesktopApp app = options.Device is { HasFrame: true } device ? new DeviceFrameApp(game.App, device) : game.App;
@@ -109,6 +116,7 @@ public static class PlayCommand
             Report = log.Info,
             BeforeFrame = player is null ? null : player.BeforeFrame,
             FixedFrameSeconds = player is null ? null : ScriptPlayer.FrameSeconds,
+            FirstFrameShown = () => log.Info(startup.Describe("first frame shown")),
         };
         loop.Run(options.Frames, ShotPath(options));
         if (player?.Error is { } failure)

@@ -12,7 +12,10 @@ namespace Vantelo.Composition;
 /// </summary>
 public static class ContentCharacters
 {
-    public static SortedSet<char> Collect(LoadedContent content)
+    public static SortedSet<char> Collect(LoadedContent content) => Collect(content, out _);
+
+    /// <summary>The characters, and the scratch levels they were read from (in the game file's order).</summary>
+    public static SortedSet<char> Collect(LoadedContent content, out IReadOnlyList<Level> built)
     {
         ArgumentNullException.ThrowIfNull(content);
         var engine = new Engine(new EngineOptions { Log = new Log(), RethrowErrors = false });
@@ -25,6 +28,7 @@ public static class ContentCharacters
 
         var set = new SortedSet<char>();
         new TextCollector(engine).CollectUsingText(levels, set, print: false, CopyToClipBoard: false);
+        built = levels;
         return set;
     }
 }

@@ -53,24 +53,38 @@ public sealed class DesktopGame : IDisposable
     /// <remarks>
     /// With a <paramref name="device"/> the game sees that device's screen and safe area. The font
     /// atlas starts with every character the content can display, so it is not rebuilt during play.
+    /// <paramref name="work"/> is start-up work begun before the window opened (see
+    /// <see cref="BeginWork"/>); without it the same work is done here.
     /// </remarks>
-    public static DesktopGame Start(LoadedContent content, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, bool adsFail = false, bool offline = false, DeviceProfile? device = null)
+    public static DesktopGame Start(LoadedContent content, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, bool adsFail = false, bool offline = false, DeviceProfile? device = null, StartupWork? work = null)
     {
         ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(folder);
+        using var own = work is null ? BeginWork(content, folder, log) : null;
+        var ahead = work ?? own!;
         var screen = device is null ? null : new FixedDeviceScreen(device.Size, device.SafeArea, device.Name);
-        var game = Start(content.Game.Package, folder, dataDirectory, device?.Size ?? virtualSize, log, engine =>
+        var game = Start(content.Game.Package, folder, ahead.FontFile, dataDirectory, device?.Size ?? virtualSize, log, engine =>
         {
+            // The scratch levels must be done before the same content builds the real ones.
+            ahead.Scanned.Wait();
             AdSetup.Install(engine, adsFail, offline);
             content.RegisterLevels(engine);
             engine.LoadLevel(content.FirstLevel);
         }, screen);
-        game.Font.Require(new string([.. ContentCharacters.Collect(content)]));
+        ahead.HandTo(game.Font, game.Textures);
         return game;
+    }
+
+    /// <summary>Starts the work that needs no window (font atlas, first pictures) on worker threads.</summary>
+    public static StartupWork BeginWork(LoadedContent content, FolderResources folder, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        return StartupWork.Begin(content, ReadFont(folder.Root, log), folder.ReadBytes);
     }
 
     /// <summary>Builds the engine on the interface kit's demo level, built in code; pictures and the font come from the content folder.</summary>
     public static DesktopGame StartKitDemo(FolderResources folder, string dataDirectory, Log log) =>
-        Start("com.vantelo.kitdemo", folder, dataDirectory, UiDemoScreen, log, engine =>
+        Start("com.vantelo.kitdemo", folder, ReadFont(folder.Root, log), dataDirectory, UiDemoScreen, log, engine =>
         {
             UiDemoLevel.Register(engine, new Picture(UiDemoPicture, 256, 256));
             engine.LoadLevel(UiDemoLevel.LevelName);
@@ -81,7 +95,7 @@ public sealed class DesktopGame : IDisposable
 
     public const string UiDemoPicture = "Pictures/kit-demo.png";
 
-    private static DesktopGame Start(string package, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, Action<Engine> loadLevels, IDeviceScreen? screen = null)
+    private static DesktopGame Start(string package, FolderResources folder, byte[]? fontFile, string dataDirectory, Vector2 virtualSize, Log log, Action<Engine> loadLevels, IDeviceScreen? screen = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var resources = new DesktopResources(folder);
@@ -100,7 +114,7 @@ public sealed class DesktopGame : IDisposable
             Audio = audio,
         };
 
-        var font = new FontAtlas(ReadFont(folder.Root, log));
+        var font = new FontAtlas(fontFile);
         var textures = new TextureCache(resources, log);
         var renderer = new NodeRenderer(virtualSize, textures, font);
         services.Set<ITextMeasurer>(new AtlasTextMeasurer(font));

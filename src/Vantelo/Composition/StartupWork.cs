@@ -1,0 +1,168 @@
+using Raylib_cs;
+using Vantelo.Content;
+using Vantelo.Desktop.Rendering;
+using Vantelo.Desktop.Text;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Composition;
+
+/// <summary>
+/// What start-up can do without the window, done on worker threads while the window opens: the
+/// characters of every text (all levels built once in a scratch world), the font atlas rasterised
+/// from them, and the first level's visible pictures decoded. The window's thread then only
+/// uploads. <see cref="Scanned"/> must be waited for before anything else builds a level from the
+/// same content.
+/// </summary>
+public sealed class StartupWork : IDisposable
+{
+    private readonly Task<ScanResult> _scan;
+    private readonly Task<AtlasImage?> _atlas;
+    private readonly Task<Dictionary<string, Image>> _pictures;
+    private bool _taken;
+
+    private StartupWork(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture)
+    {
+        FontFile = fontFile;
+        _scan = Task.Run(() => Scan(content));
+        _atlas = _scan.ContinueWith(
+            scan => fontFile is null ? null : AtlasImage.Rasterize(fontFile, FontAtlas.DefaultBaseSize, scan.Result.Codepoints),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion,
+            TaskScheduler.Default);
+        _pictures = _scan.ContinueWith(
+            scan => Decode(scan.Result.Pictures, readPicture),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion,
+            TaskScheduler.Default);
+    }
+
+    /// <summary>The font file's bytes the atlas is made from.</summary>
+    public byte[]? FontFile { get; }
+
+    /// <summary>Done once the scratch levels are built and read.</summary>
+    public Task Scanned => _scan;
+
+    /// <summary>Starts the work for checked content and the font's bytes (null: no font file).</summary>
+    public static StartupWork Begin(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(readPicture);
+        return new StartupWork(content, fontFile, readPicture);
+    }
+
+    /// <summary>Waits for the work and hands its results to the window's font and textures.</summary>
+    public void HandTo(FontAtlas font, TextureCache textures)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        ArgumentNullException.ThrowIfNull(textures);
+        if (Wait(_scan))
+        {
+            font.Require(_scan.Result.Characters);
+        }
+
+        if (Wait(_atlas) && _atlas.Result is { } atlas)
+        {
+            font.Adopt(atlas);
+        }
+
+        if (Wait(_pictures))
+        {
+            foreach (var (path, image) in _pictures.Result)
+            {
+                textures.Adopt(path, image);
+            }
+        }
+
+        _taken = true;
+    }
+
+    public void Dispose()
+    {
+        if (_taken)
+        {
+            return;
+        }
+
+        _taken = true;
+        if (Wait(_atlas))
+        {
+            _atlas.Result?.Dispose();
+        }
+
+        if (Wait(_pictures))
+        {
+            foreach (var image in _pictures.Result.Values)
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
+
+    /// <summary>True when the task finished with a result; a failure only costs the head start.</summary>
+    private static bool Wait(Task task)
+    {
+        try
+        {
+            task.Wait();
+            return task.IsCompletedSuccessfully;
+        }
+        catch (AggregateException)
+        {
+            return false;
+        }
+    }
+
+    private static ScanResult Scan(LoadedContent content)
+    {
+        var characters = ContentCharacters.Collect(content, out var levels);
+        var glyphs = new GlyphSet();
+        var text = new string([.. characters]);
+        glyphs.Add(text);
+        var pictures = new HashSet<string>(StringComparer.Ordinal);
+        if (levels.Count > 0)
+        {
+            var graphics = new List<UiGraphic>();
+            levels[0].FindComponents(graphics);
+            foreach (var graphic in graphics)
+            {
+                var picture = graphic switch
+                {
+                    ImageElement image => image.Picture,
+                    TextureView view => view.Texture,
+                    _ => null,
+                };
+                if (picture is not null)
+                {
+                    pictures.Add(picture.Path);
+                }
+            }
+        }
+
+        return new ScanResult(text, glyphs.ToArray(), [.. pictures]);
+    }
+
+    private static Dictionary<string, Image> Decode(IReadOnlyList<string> paths, Func<string, byte[]?> readPicture)
+    {
+        var decoded = new Image[paths.Count];
+        Parallel.For(0, paths.Count, i =>
+        {
+            if (readPicture(paths[i]) is { } bytes && ImageFiles.TryDecode(bytes, Path.GetExtension(paths[i]), out var image))
+            {
+                decoded[i] = image;
+            }
+        });
+
+        var result = new Dictionary<string, Image>(StringComparer.Ordinal);
+        for (var i = 0; i < paths.Count; i++)
+        {
+            if (Raylib.IsImageValid(decoded[i]))
+            {
+                result[paths[i]] = decoded[i];
+            }
+        }
+
+        return result;
+    }
+
+    private sealed record ScanResult(string Characters, int[] Codepoints, IReadOnlyList<string> Pictures);
+}
