@@ -46,6 +46,13 @@ public sealed class NodeRenderer
     /// </summary>
     public void Prepare(Engine engine)
     {
+        Collect(engine);
+        Font.Commit();
+    }
+
+    /// <summary>The part of <see cref="Prepare"/> that needs no graphics context: the draw list, text layout and the characters shown.</summary>
+    public void Collect(Engine engine)
+    {
         _list.Build(engine);
         for (var i = 0; i < _list.Count; i++)
         {
@@ -59,8 +66,6 @@ public sealed class NodeRenderer
                 }
             }
         }
-
-        Font.Commit();
     }
 
     /// <summary>Draws what <see cref="Prepare"/> collected; the canvas must be bound.</summary>

@@ -167,9 +167,11 @@ public sealed class Engine
     public T? FindComponent<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (var level in _levels.Loaded)
+        // Indexed: a foreach over the interface would allocate its enumerator every call.
+        var loaded = _levels.Loaded;
+        for (var i = 0; i < loaded.Count; i++)
         {
-            var found = level.FindComponent<T>(includeInactive);
+            var found = loaded[i].FindComponent<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -183,9 +185,10 @@ public sealed class Engine
         where T : class
     {
         var found = new List<T>();
-        foreach (var level in _levels.Loaded)
+        var loaded = _levels.Loaded;
+        for (var i = 0; i < loaded.Count; i++)
         {
-            level.FindComponents(found, includeInactive);
+            loaded[i].FindComponents(found, includeInactive);
         }
 
         _levels.Persistent.FindComponents(found, includeInactive);
@@ -195,9 +198,10 @@ public sealed class Engine
     /// <summary>Root nodes in draw order: each loaded level in load order, then the persistent level.</summary>
     public void GetDrawRoots(List<Node> roots)
     {
-        foreach (var level in _levels.Loaded)
+        var loaded = _levels.Loaded;
+        for (var i = 0; i < loaded.Count; i++)
         {
-            roots.AddRange(level.RootNodes);
+            roots.AddRange(loaded[i].RootNodes);
         }
 
         roots.AddRange(_levels.Persistent.RootNodes);

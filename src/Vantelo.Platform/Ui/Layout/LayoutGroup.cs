@@ -100,8 +100,12 @@ public abstract class LayoutGroup : Component
     private void Collect()
     {
         _children.Clear();
-        foreach (var node in Node.Children)
+
+        // Indexed: this runs every frame, and a foreach over the interface allocates its enumerator.
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var node = children[i];
             if (!node.ActiveSelf || node.IsDestroyed)
             {
                 continue;
