@@ -49,13 +49,7 @@ public class ShippedRoomFrameBenchmarks
         _engine.Services.Set<ITextMeasurer>(new AtlasTextMeasurer(_font));
         _renderer = new NodeRenderer(_engine.ScreenSize, new TextureCache(new FolderResources(folder), _engine.Log), _font);
 
-        var text = At switch
-        {
-            Screen.Title => "wait 1\n",
-            Screen.Room => Opening,
-            _ => File.ReadAllText(Path.Combine(RepositoryFolder(), "docs", "walkthrough.txt")),
-        };
-        var script = ReplayScript.Parse("bench", text);
+        var script = ReplayScript.Parse("bench", ScriptFor(At));
         var player = new ScriptPlayer(script, _engine, new HeadlessScriptHost(lifecycle));
         if (!player.RunToEnd() || player.Quitted)
         {
@@ -87,6 +81,14 @@ public class ShippedRoomFrameBenchmarks
         _engine.Step(ScriptPlayer.FrameSeconds);
         _renderer.Collect(_engine);
     }
+
+    /// <summary>The script that takes a new game to the screen.</summary>
+    public static string ScriptFor(Screen screen) => screen switch
+    {
+        Screen.Title => "wait 1\n",
+        Screen.Room => Opening,
+        _ => File.ReadAllText(Path.Combine(RepositoryFolder(), "docs", "walkthrough.txt")),
+    };
 
     private static string RepositoryFolder()
     {
