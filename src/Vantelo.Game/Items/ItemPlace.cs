@@ -65,18 +65,7 @@ public class ItemPlace : ChildScene, ILogic
             LogicalChild!.OnSolvedLogic();
         }
 
-        if (receiver is null)
-        {
-            return;
-        }
-
-        foreach (var entry in receiver)
-        {
-            if (!entry.IsMissing())
-            {
-                entry!.OnReceiveSolved(this);
-            }
-        }
+        LogicReceivers.Fire(this, receiver);
     }
 
     public virtual void Inject(BaseLogicalReceiverScene?[]? receivers) => receiver = receivers;

@@ -12,22 +12,7 @@ public class BaseLogicalChild : Component, ILogic
     public BaseLogicalReceiverScene?[]? receiver;
 #pragma warning restore IDE1006
 
-    public virtual void OnSolvedLogic()
-    {
-        if (receiver is null)
-        {
-            Log.Error("Not Set Receiver! Pls Set !");
-            return;
-        }
-
-        foreach (var entry in receiver)
-        {
-            if (!entry.IsMissing())
-            {
-                entry!.OnReceiveSolved(this);
-            }
-        }
-    }
+    public virtual void OnSolvedLogic() => LogicReceivers.FireSet(this, receiver);
 
     public virtual void Inject(BaseLogicalReceiverScene?[]? receivers) => receiver = receivers;
 }

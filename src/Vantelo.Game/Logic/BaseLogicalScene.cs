@@ -20,19 +20,7 @@ public class BaseLogicalScene : Scene, ILogic
             RoomManagerLookup.For(this, Manager)?.PlaySE(SolvedSE, AudioType.ONESHOT, 0f);
         }
 
-        if (receiver is null)
-        {
-            Log.Error("Not Set Receiver! Pls Set !");
-            return;
-        }
-
-        foreach (var entry in receiver)
-        {
-            if (!entry.IsMissing())
-            {
-                entry!.OnReceiveSolved(this);
-            }
-        }
+        LogicReceivers.FireSet(this, receiver);
     }
 
     public virtual void Inject(BaseLogicalReceiverScene?[]? receivers) => receiver = receivers;
