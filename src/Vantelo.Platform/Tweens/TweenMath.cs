@@ -113,21 +113,5 @@ internal readonly struct AngleMath : ITweenMath<Vector3>
     public static Vector3 Scale(Vector3 value, float factor) => value * factor;
 
     public static Vector3 PathEnd(Vector3 start, Vector3 end) =>
-        start + new Vector3(Wrap(end.X - start.X), Wrap(end.Y - start.Y), Wrap(end.Z - start.Z));
-
-    /// <summary>The same turn expressed in (-180, 180].</summary>
-    internal static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        if (degrees > 180f)
-        {
-            degrees -= 360f;
-        }
-        else if (degrees <= -180f)
-        {
-            degrees += 360f;
-        }
-
-        return degrees;
-    }
+        start + new Vector3(Angles.Wrap(end.X - start.X), Angles.Wrap(end.Y - start.Y), Angles.Wrap(end.Z - start.Z));
 }

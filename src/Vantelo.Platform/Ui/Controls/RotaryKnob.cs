@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantelo.Platform.Input;
+using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Platform.Ui;
@@ -128,7 +129,7 @@ public class RotaryKnob : Selectable
                 if (_tracking)
                 {
                     // Screen angles grow counter-clockwise; the knob counts clockwise degrees.
-                    var delta = Wrap(_lastPointerAngle - angle);
+                    var delta = Angles.Wrap(_lastPointerAngle - angle);
                     TurnBy(delta);
                 }
 
@@ -202,20 +203,5 @@ public class RotaryKnob : Selectable
 
         degrees = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
         return true;
-    }
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        if (degrees > 180f)
-        {
-            degrees -= 360f;
-        }
-        else if (degrees <= -180f)
-        {
-            degrees += 360f;
-        }
-
-        return degrees;
     }
 }
