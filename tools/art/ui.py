@@ -308,28 +308,33 @@ def gameclear():
         y = 80 + (i * 263) % 1100
         s.add(line(x + 120, y - 80, x, y, "#fff3c4", 4, 'opacity="0.85"'))
         s.add(poly(star(x, y, 14, 6), "#fff7d6", None))
-    s.add(glow(820, 980, 240, 0.45))
-    s.add(circle(820, 980, 80, "#fff3c4", None))
-    sea(s, 0, 1180, 1080, 740)
-    # the lantern room behind them, its warm light spilling out
-    s.add(rect(-20, 1050, 360, 400, "#f2d48a", INK, LINE, 16))
-    s.add(glow(170, 1200, 420, 1))
-    s.add(rect(-20, 1010, 380, 50, RED, INK, LINE, 8))
+    s.add(glow(820, 600, 240, 0.45))
+    s.add(circle(820, 600, 80, "#fff3c4", None))
+    sea(s, 0, 780, 1080, 400)
+    # the gallery sits high in the picture, clear of the texts above and the buttons below
+    up = -400
+    parts = Svg(1080, 1920)
+    parts.defs = s.defs
+    parts._ids = s._ids
+    parts.add(rect(-20, 1050, 360, 400, "#f2d48a", INK, LINE, 16))
+    parts.add(glow(170, 1200, 420, 1))
+    parts.add(rect(-20, 1010, 380, 50, RED, INK, LINE, 8))
     for x in (40, 150, 260):
-        s.add(line(x, 1060, x, 1440, OAK_DARK, 8))
-    # gallery floor and railing
-    s.add(rect(-10, 1440, 1100, 500, s.linear(["#5c5c6a", "#2e2e3a"]), INK, LINE))
-    for i, y in enumerate(range(1500, 1920, 70)):
-        s.add(line(-10, y, 1090, y, "#262631", 4))
+        parts.add(line(x, 1060, x, 1440, OAK_DARK, 8))
+    parts.add(rect(-10, 1440, 1100, 900, parts.linear(["#5c5c6a", "#2e2e3a"]), INK, LINE))
+    for i, y in enumerate(range(1500, 2320, 70)):
+        parts.add(line(-10, y, 1090, y, "#262631", 4))
         for x in range(60 + (i % 2) * 120, 1080, 240):
-            s.add(line(x, y - 70, x, y, "#262631", 4))
-    s.add(ellipse(560, 1470, 260, 26, "#000000", None, 0, 'opacity="0.3"'))
-    cat_sitting(s, 760, 1330, 0.8, look=-1)
-    grandmother(s, 500, 1450, 1.25)
-    s.add(rect(-10, 1320, 1100, 22, IRON_LIGHT, INK, LINE, 8))
+            parts.add(line(x, y - 70, x, y, "#262631", 4))
+    parts.add(ellipse(560, 1470, 260, 26, "#000000", None, 0, 'opacity="0.3"'))
+    cat_sitting(parts, 760, 1330, 0.8, look=-1)
+    grandmother(parts, 500, 1450, 1.25)
+    parts.add(rect(-10, 1320, 1100, 22, IRON_LIGHT, INK, LINE, 8))
     for x in range(20, 1080, 70):
-        s.add(line(x, 1342, x, 1460, IRON, 10))
-    s.add(rect(-10, 1450, 1100, 20, IRON_LIGHT, INK, LINE, 6))
+        parts.add(line(x, 1342, x, 1460, IRON, 10))
+    parts.add(rect(-10, 1450, 1100, 20, IRON_LIGHT, INK, LINE, 6))
+    s._ids = parts._ids
+    s.add(group(parts.body, f"translate(0 {up})"))
     finish(s)
     return s
 
