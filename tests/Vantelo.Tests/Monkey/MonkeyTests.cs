@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vantelo.Composition;
+using Vantelo.Platform.Scripting;
 using Xunit.Abstractions;
 
 namespace Vantelo.Tests.Monkey;
@@ -34,6 +35,24 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
             problem is null,
             $"monkey seed {seed} (replay: VANTELO_MONKEY_SEED={seed}{(adsFail ? ", ads failing" : string.Empty)}): {problem}\nlast events:\n  {string.Join("\n  ", monkey.Recent)}\nlast log lines:\n  {string.Join("\n  ", monkey.LogTail)}");
         Assert.True(monkey.Invariants.RoomChecks > events / 2, "the monkey should spend most of its time in the room");
+    }
+
+    [Fact]
+    public void The_room_survives_a_player_who_knows_the_way_but_is_interrupted()
+    {
+        var seed = Setting("VANTELO_MONKEY_SEED") ?? 11;
+        var events = Setting("VANTELO_MONKEY_EVENTS") ?? 6_000;
+        var content = GameContent.Load(ProgramRunner.ShippedContent);
+        var guide = ReplayScript.Parse("walkthrough.txt", File.ReadAllText(DocsFile.Find("walkthrough.txt")));
+        Assert.True(guide.IsOk);
+        var monkey = new RoomMonkey(content, ProgramRunner.ShippedContent, _data, seed, adsFail: false, guide, guideShare: 95);
+
+        var problem = monkey.Run(events);
+
+        output.WriteLine($"seed {seed}: {events} events, {monkey.Frames} frames, {monkey.Restarts} restarts, {monkey.GuideLaps} laps of the walkthrough, up to {monkey.Invariants.MostItemsHeld} items held, levels {string.Join(", ", monkey.LevelsSeen)}");
+        Assert.True(
+            problem is null,
+            $"guided monkey seed {seed} (replay: VANTELO_MONKEY_SEED={seed}): {problem}\nlast events:\n  {string.Join("\n  ", monkey.Recent)}\nlast log lines:\n  {string.Join("\n  ", monkey.LogTail)}");
     }
 
     private static int? Setting(string name) =>

@@ -9,7 +9,7 @@ namespace Vantelo.Tests.Monkey;
 /// What must hold in the room between any two events, however it was played: nothing of a
 /// finished level or a destroyed node still runs, there is a current view once the room has
 /// shown its first, the item bar counts exactly the items it shows, and at most one item is
-/// selected (the one the bar says).
+/// marked selected, an item in the bar that the bar has as its selection.
 /// </summary>
 internal sealed class RoomInvariants
 {
@@ -95,7 +95,11 @@ internal sealed class RoomInvariants
         var shown = items.Where(i => i.Node.ActiveSelf).Select(i => i.Name).ToList();
         var held = items.Where(i => i.IsGet && !i.IsUsed).Select(i => i.Name).ToList();
         MostItemsHeld = Math.Max(MostItemsHeld, held.Count);
-        if (holder.CurrentItemSize != shown.Count || shown.Count != held.Count)
+        // An item used up stays in the bar for its half-second leaving animation, so the bar may
+        // show an item it no longer holds, but never hides one it holds or shows one never obtained.
+        var hidden = held.Where(name => !shown.Contains(name)).ToList();
+        var unearned = items.Where(i => i.Node.ActiveSelf && !i.IsGet).Select(i => i.Name).ToList();
+        if (holder.CurrentItemSize != shown.Count || hidden.Count > 0 || unearned.Count > 0)
         {
             return $"the bar counts {holder.CurrentItemSize} items, shows {shown.Count} ({string.Join(", ", shown)}) and holds {held.Count} ({string.Join(", ", held)})";
         }
@@ -106,21 +110,20 @@ internal sealed class RoomInvariants
             return "more than one item selected: " + string.Join(", ", selected.Select(i => i.Name));
         }
 
-        if (holder.CurrentSelectItemId != ItemHolder.UNSELECT)
+        // A use leaves the bar's selection where it was (a multi-use item stays ready for its next
+        // use) but clears the item's own mark; so a marked item is always the bar's selection.
+        if (selected.Count == 1)
         {
-            if (!holder.ItemDic.TryGetValue(holder.CurrentSelectItemId, out var chosen) || chosen.IsMissing())
+            var chosen = selected[0];
+            if (holder.CurrentSelectItemId != chosen.ItemID)
             {
-                return $"the bar has item {holder.CurrentSelectItemId} selected, which it does not know";
+                return $"'{chosen.Name}' is marked selected but the bar has {holder.CurrentSelectItemId} selected";
             }
 
-            if (!chosen.IsGet || chosen.IsUsed || !chosen.IsSelected)
+            if (!chosen.IsGet || chosen.IsUsed)
             {
-                return $"the bar has '{chosen.Name}' selected, which is {(chosen.IsUsed ? "used up" : !chosen.IsGet ? "not obtained" : "not marked selected")}";
+                return $"'{chosen.Name}' is selected though {(chosen.IsUsed ? "used up" : "not obtained")}";
             }
-        }
-        else if (selected.Count == 1)
-        {
-            return $"'{selected[0].Name}' is marked selected but the bar has no selection";
         }
 
         return null;

@@ -2,11 +2,13 @@ using System.Numerics;
 using Vantelo.Composition;
 using Vantelo.Content;
 using Vantelo.Game.Room;
+using Vantelo.Game.Ui;
 using Vantelo.Platform.Input;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Scripting;
 using Vantelo.Platform.Services;
 
 namespace Vantelo.Tests.Monkey;
@@ -28,11 +30,16 @@ internal sealed class RoomMonkey
     private readonly ErrorWatch _errors;
     private readonly List<(Node Node, RectF Rect)> _targets = [];
     private readonly Queue<string> _recent = new();
+    private readonly ReplayScript? _guide;
+    private readonly int _guideShare;
+    private int _guideLine;
     private TestAppLifecycle _lifecycle = null!;
     private Engine _engine = null!;
 
-    public RoomMonkey(LoadedContent content, string contentDirectory, string dataDirectory, int seed, bool adsFail)
+    public RoomMonkey(LoadedContent content, string contentDirectory, string dataDirectory, int seed, bool adsFail, ReplayScript? guide = null, int guideShare = 0)
     {
+        _guide = guide;
+        _guideShare = guideShare;
         _content = content;
         _contentDirectory = contentDirectory;
         _dataDirectory = dataDirectory;
@@ -49,6 +56,12 @@ internal sealed class RoomMonkey
     public long Frames { get; private set; }
 
     public int Restarts { get; private set; }
+
+    /// <summary>How many times the guide was played to its end.</summary>
+    public int GuideLaps { get; private set; }
+
+    /// <summary>Every level the game showed.</summary>
+    public HashSet<string> LevelsSeen { get; } = new(StringComparer.Ordinal);
 
     public RoomInvariants Invariants { get; } = new();
 
@@ -74,6 +87,11 @@ internal sealed class RoomMonkey
             }
 
             Remember(i, done);
+            foreach (var level in _engine.Levels)
+            {
+                LevelsSeen.Add(level.Name);
+            }
+
             var problem = _errors.TakeProblem() ?? Invariants.Check(_engine);
             if (problem is not null)
             {
@@ -109,6 +127,11 @@ internal sealed class RoomMonkey
 
     private string PlayOne()
     {
+        if (_guide is not null && _random.Next(100) < _guideShare)
+        {
+            return PlayGuideLine(_guide);
+        }
+
         var roll = _random.Next(100);
         if (roll < 55 && PickTarget() is { } target)
         {
@@ -132,7 +155,8 @@ internal sealed class RoomMonkey
             return $"drag {Describe(from)} {Describe(to)} in {frames} frames";
         }
 
-        if (roll < 90)
+        // The back key closes the game from the room, so it is pressed now and then, not often.
+        if (roll < 90 && _random.Next(4) == 0)
         {
             _engine.Keys.Press(Key.Back);
             Step();
@@ -152,6 +176,57 @@ internal sealed class RoomMonkey
         var wait = _random.Next(10) == 0 ? 60 + _random.Next(400) : _random.Next(40);
         RunFrames(wait);
         return $"wait {wait} frames";
+    }
+
+    /// <summary>
+    /// The next line of the guide, as a player who knows the way but is interrupted by the
+    /// monkey: a tap on a node that is not there now is skipped; a quit line is left out.
+    /// </summary>
+    private string PlayGuideLine(ReplayScript guide)
+    {
+        var command = guide.Commands[_guideLine];
+        _guideLine = (_guideLine + 1) % guide.Commands.Count;
+        if (_guideLine == 0)
+        {
+            GuideLaps++;
+        }
+
+        switch (command.Kind)
+        {
+            case ScriptCommandKind.TapNode:
+                var node = ScriptPlayer.FindNode(_engine, command.NodePath!, out _);
+                if (node is null)
+                {
+                    return $"guide line {command.Line}: skipped, no {command.NodePath}";
+                }
+
+                Tap(node.WorldRect.Center);
+                break;
+            case ScriptCommandKind.Tap:
+                Tap(_engine.Camera.FromTopLeft(command.From));
+                break;
+            case ScriptCommandKind.Drag:
+                Drag(_engine.Camera.FromTopLeft(command.From), _engine.Camera.FromTopLeft(command.To), Math.Max(1, ScriptPlayer.FramesFor(command.Seconds)));
+                break;
+            case ScriptCommandKind.Wait:
+                RunFrames(ScriptPlayer.FramesFor(command.Seconds));
+                break;
+            case ScriptCommandKind.Frames:
+                RunFrames(command.FrameCount);
+                break;
+            case ScriptCommandKind.KeyBack:
+                _engine.Keys.Press(Key.Back);
+                Step();
+                break;
+            case ScriptCommandKind.Pause:
+                _lifecycle.Pause();
+                break;
+            case ScriptCommandKind.Resume:
+                _lifecycle.Resume();
+                break;
+        }
+
+        return $"guide line {command.Line}: {command.Kind} {command.NodePath}";
     }
 
     private void Tap(Vector2 point)
@@ -214,6 +289,11 @@ internal sealed class RoomMonkey
                 rect.X + ((float)_random.NextDouble() * rect.Width),
                 rect.Y + ((float)_random.NextDouble() * rect.Height));
             var hit = _engine.Pointer.Raycast(point);
+            if (IsFarewell(node) && _random.Next(8) != 0)
+            {
+                continue;
+            }
+
             if (hit is not null && (hit == node || IsBelow(hit, node)))
             {
                 return (node, point);
@@ -249,6 +329,14 @@ internal sealed class RoomMonkey
             Collect(child);
         }
     }
+
+    /// <summary>
+    /// The confirm panels that end the game or wipe it: the monkey presses them now and then, not
+    /// every time they are in front of it, or it would hardly get past the first items.
+    /// </summary>
+    private static bool IsFarewell(Node node) =>
+        node.GetComponentInParent<ExitPanel>(includeInactive: true) is not null
+        || node.GetComponentInParent<ResetPanel>(includeInactive: true) is not null;
 
     private static bool IsBelow(Node node, Node ancestor)
     {
