@@ -30,7 +30,7 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
         var clock = Stopwatch.StartNew();
         var problem = monkey.Run(events);
 
-        output.WriteLine($"seed {seed}: {events} events, {monkey.Frames} frames, {monkey.Restarts} restarts, {monkey.Invariants.RoomChecks} room checks, up to {monkey.Invariants.MostItemsHeld} items held, {clock.Elapsed.TotalSeconds:0.0} s");
+        output.WriteLine($"seed {seed}: {events} events, {monkey.Frames} frames, {monkey.Restarts} restarts, {monkey.Invariants.RoomChecks} room checks, {monkey.PauseSaves} pause saves compared, up to {monkey.Invariants.MostItemsHeld} items held, {clock.Elapsed.TotalSeconds:0.0} s");
         Assert.True(
             problem is null,
             $"monkey seed {seed} (replay: VANTELO_MONKEY_SEED={seed}{(adsFail ? ", ads failing" : string.Empty)}): {problem}\nlast events:\n  {string.Join("\n  ", monkey.Recent)}\nlast log lines:\n  {string.Join("\n  ", monkey.LogTail)}");
@@ -49,7 +49,7 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
 
         var problem = monkey.Run(events);
 
-        output.WriteLine($"seed {seed}: {events} events, {monkey.Frames} frames, {monkey.Restarts} restarts, {monkey.GuideLaps} laps of the walkthrough, up to {monkey.Invariants.MostItemsHeld} items held, levels {string.Join(", ", monkey.LevelsSeen)}");
+        output.WriteLine($"seed {seed}: {events} events, {monkey.Frames} frames, {monkey.Restarts} restarts, {monkey.GuideLaps} laps of the walkthrough, {monkey.PauseSaves} pause saves compared, up to {monkey.Invariants.MostItemsHeld} items held, levels {string.Join(", ", monkey.LevelsSeen)}");
         Assert.True(
             problem is null,
             $"guided monkey seed {seed} (replay: VANTELO_MONKEY_SEED={seed}): {problem}\nlast events:\n  {string.Join("\n  ", monkey.Recent)}\nlast log lines:\n  {string.Join("\n  ", monkey.LogTail)}");

@@ -7,8 +7,8 @@ namespace Vantelo.Tests.Monkey;
 
 /// <summary>
 /// What must hold in the room between any two events, however it was played: nothing of a
-/// finished level or a destroyed node still runs, there is a current view once the room has
-/// shown its first, the item bar counts exactly the items it shows, and at most one item is
+/// finished level or a destroyed node still runs, no level is loaded twice, there is a current
+/// view once the room has shown its first, the item bar counts exactly the items it shows, and at most one item is
 /// marked selected, an item in the bar that the bar has as its selection.
 /// </summary>
 internal sealed class RoomInvariants
@@ -27,6 +27,13 @@ internal sealed class RoomInvariants
         if (engine.FindStrays() is { Count: > 0 } strays)
         {
             return "still running though finished: " + string.Join(", ", strays.Select(Describe));
+        }
+
+        // A level loaded twice (a start control tapped twice, say) would run two rooms on one screen.
+        var twice = engine.Levels.GroupBy(l => l.Name).FirstOrDefault(g => g.Count() > 1);
+        if (twice is not null)
+        {
+            return $"level {twice.Key} is loaded {twice.Count()} times";
         }
 
         var manager = engine.FindComponent<EscapeRoomManager>();

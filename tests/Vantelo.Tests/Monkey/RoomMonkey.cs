@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantelo.Composition;
 using Vantelo.Content;
+using Vantelo.Game.Progress;
 using Vantelo.Game.Room;
 using Vantelo.Game.Ui;
 using Vantelo.Platform.Input;
@@ -33,6 +34,7 @@ internal sealed class RoomMonkey
     private readonly ReplayScript? _guide;
     private readonly int _guideShare;
     private int _guideLine;
+    private string? _problem;
     private TestAppLifecycle _lifecycle = null!;
     private Engine _engine = null!;
 
@@ -51,11 +53,17 @@ internal sealed class RoomMonkey
 
     public int Seed { get; }
 
+    /// <summary>Played at every start of the game, before the random events.</summary>
+    public ReplayScript? Opening { get; init; }
+
     public bool AdsFail { get; }
 
     public long Frames { get; private set; }
 
     public int Restarts { get; private set; }
+
+    /// <summary>How many saves written on pause were read back and compared with the room.</summary>
+    public int PauseSaves { get; private set; }
 
     /// <summary>How many times the guide was played to its end.</summary>
     public int GuideLaps { get; private set; }
@@ -87,6 +95,11 @@ internal sealed class RoomMonkey
             }
 
             Remember(i, done);
+            if (_problem is { } own)
+            {
+                return $"event {i} ({done}): {own}";
+            }
+
             foreach (var level in _engine.Levels)
             {
                 LevelsSeen.Add(level.Name);
@@ -116,6 +129,11 @@ internal sealed class RoomMonkey
         _lifecycle = new TestAppLifecycle(_content.Game.Version, _content.Game.Package);
         var log = new Log(_errors);
         _engine = HeadlessGame.Start(_content, _contentDirectory, _dataDirectory, log, _lifecycle, AdsFail);
+        if (Opening is not null)
+        {
+            // What a start does before the monkey takes over (a continue, say); a tap it cannot make is skipped.
+            new ScriptPlayer(Opening, _engine, new HeadlessScriptHost(_lifecycle)).RunToEnd();
+        }
     }
 
     /// <summary>
@@ -165,7 +183,9 @@ internal sealed class RoomMonkey
 
         if (roll < 93)
         {
+            var before = ReadSave();
             _lifecycle.Pause();
+            CheckPauseSave(before);
             RunFrames(_random.Next(3));
             _lifecycle.Resume();
             Step();
@@ -227,6 +247,39 @@ internal sealed class RoomMonkey
         }
 
         return $"guide line {command.Line}: {command.Kind} {command.NodePath}";
+    }
+
+    private byte[]? ReadSave()
+    {
+        var path = Path.Combine(_dataDirectory, SaveFile.DefaultName);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
+    /// <summary>A save written on going to the background holds exactly the room as it is, and reads back.</summary>
+    private void CheckPauseSave(byte[]? before)
+    {
+        var after = ReadSave();
+        var manager = EscapeRoomManager.Instance;
+        if (after is null || manager is null || (before is not null && before.AsSpan().SequenceEqual(after)))
+        {
+            return;
+        }
+
+        try
+        {
+            SaveCodec.Decode(after);
+        }
+        catch (SaveFormatException e)
+        {
+            _problem ??= "the save written on pause does not read back: " + e.Message;
+            return;
+        }
+
+        PauseSaves++;
+        if (!after.AsSpan().SequenceEqual(SaveCodec.Encode(ProgressManager.Snapshot(manager))))
+        {
+            _problem ??= "the save written on pause is not the room as it is";
+        }
     }
 
     private void Tap(Vector2 point)
