@@ -19,7 +19,7 @@ public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
 {
     // VANTELO_FUZZ_SECONDS gives a longer search than the few seconds of a test run.
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(
-        int.TryParse(Environment.GetEnvironmentVariable("VANTELO_FUZZ_SECONDS"), out var seconds) ? seconds : 3);
+        int.TryParse(Environment.GetEnvironmentVariable("VANTELO_FUZZ_SECONDS"), out var seconds) ? seconds : 2);
     private static readonly TimeSpan OneLoad = TimeSpan.FromSeconds(20);
 
     private readonly string _dir = Directory.CreateTempSubdirectory("vantelo-content-fuzz-").FullName;

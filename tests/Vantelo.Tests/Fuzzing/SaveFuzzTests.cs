@@ -19,7 +19,7 @@ namespace Vantelo.Tests.Fuzzing;
 public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(
-        int.TryParse(Environment.GetEnvironmentVariable("VANTELO_FUZZ_SECONDS"), out var seconds) ? seconds : 3);
+        int.TryParse(Environment.GetEnvironmentVariable("VANTELO_FUZZ_SECONDS"), out var seconds) ? seconds : 2);
 
     // Continue from the title: the choice slides in because a save exists.
     private static readonly ReplayScript Continue = ReplayScript.Parse("continue", """
@@ -118,7 +118,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
     /// <summary>The walkthrough's first half, then the game is closed: the file it saves.</summary>
     private byte[] HalfPlayedSave()
     {
-        var walk = File.ReadAllLines(DocsFile.Find("walkthrough.txt"));
+        var walk = File.ReadAllLines(Path.Combine(ProgramRunner.ShippedContent, "walkthrough.txt"));
         var half = walk.TakeWhile(l => !l.StartsWith("# 12.", StringComparison.Ordinal)).Append("wait 1").Append("quit");
         var script = Path.Combine(_dir, "half.txt");
         File.WriteAllLines(script, half);

@@ -43,7 +43,7 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
         var seed = Setting("VANTELO_MONKEY_SEED") ?? 11;
         var events = Setting("VANTELO_MONKEY_EVENTS") ?? 6_000;
         var content = GameContent.Load(ProgramRunner.ShippedContent);
-        var guide = ReplayScript.Parse("walkthrough.txt", File.ReadAllText(DocsFile.Find("walkthrough.txt")));
+        var guide = ReplayScript.Parse("walkthrough.txt", File.ReadAllText(Path.Combine(ProgramRunner.ShippedContent, "walkthrough.txt")));
         Assert.True(guide.IsOk);
         var monkey = new RoomMonkey(content, ProgramRunner.ShippedContent, _data, seed, adsFail: false, guide, guideShare: 95);
 
