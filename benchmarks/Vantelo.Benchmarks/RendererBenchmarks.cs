@@ -22,6 +22,7 @@ namespace Vantelo.Benchmarks;
 /// </summary>
 // Software rendering under a virtual X server is noisy: more iterations than a short run.
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
+[MemoryDiagnoser]
 public class RendererBenchmarks
 {
     private const int Images = 500;

@@ -41,4 +41,23 @@ public class UiDemoLevelTests
         Assert.Contains(list.Items, i => i.Node.Name == "Japanese" && i.Kind == UiDrawKind.Text);
         Assert.Contains(list.Items, i => i.Node.Name == "Slot0" && i.IsClipped);
     }
+
+    [Fact]
+    public void A_steady_frame_collects_its_draw_list_without_allocating()
+    {
+        var host = new HeadlessHost();
+        UiDemoLevel.Register(host.Engine);
+        host.Engine.LoadLevel(UiDemoLevel.LevelName);
+        host.RunFrames(3);
+        var list = new UiDrawList();
+        list.Build(host.Engine);
+        list.Build(host.Engine);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        list.Build(host.Engine);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(list.Count > 50, $"only {list.Count} graphics in the demo");
+        Assert.Equal(0, allocated);
+    }
 }
