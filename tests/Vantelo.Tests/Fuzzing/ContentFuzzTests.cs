@@ -32,7 +32,7 @@ public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
     [InlineData("levels/Game.yaml")]
     [InlineData("levels/GameClear.yaml")]
     [InlineData("templates/Highlight.yaml")]
-    public void A_damaged_room_file_is_reported_never_crashes(string file)
+    public async Task A_damaged_room_file_is_reported_never_crashes(string file)
     {
         var shipped = ProgramRunner.ShippedContent;
         var resources = new FolderResources(shipped);
@@ -50,9 +50,17 @@ public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
         for (var n = 0; clock.Elapsed < Budget || cases < 3; n++, cases++)
         {
             File.WriteAllBytes(Path.Combine(_dir, file), TextMutator.Mutate(original, new Random(n)));
-            var loading = Task.Run(() => GameContent.Load(_dir, resources));
-            Assert.True(loading.Wait(OneLoad), $"{file} case {n}: the load did not finish in {OneLoad.TotalSeconds} s");
-            var content = loading.Result;
+            LoadedContent content;
+            try
+            {
+                content = await Task.Run(() => GameContent.Load(_dir, resources)).WaitAsync(OneLoad);
+            }
+            catch (TimeoutException)
+            {
+                Assert.Fail($"{file} case {n}: the load did not finish in {OneLoad.TotalSeconds} s");
+                throw;
+            }
+
             foreach (var problem in content.Problems)
             {
                 Assert.True(IsClear(problem), $"{file} case {n}: unclear problem: {problem}");
