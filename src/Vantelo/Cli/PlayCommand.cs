@@ -39,7 +39,7 @@ public static class PlayCommand
         ReplayScript? script = null;
         if (options.ScriptPath is { } scriptPath)
         {
-            script = ReadScript(scriptPath, errors);
+            script = ScriptFile.Read(scriptPath, allowShots: true, errors);
             if (script is null)
             {
                 return 1;
@@ -127,34 +127,6 @@ public static class PlayCommand
         }
 
         return 0;
-    }
-
-    /// <summary>The script, or null after its problems (one line each) were written.</summary>
-    private static ReplayScript? ReadScript(string path, TextWriter errors)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            errors.WriteLine($"error: {path}: cannot read the script: {e.Message}");
-            return null;
-        }
-
-        var script = ReplayScript.Parse(path, text, allowShots: true);
-        if (script.IsOk)
-        {
-            return script;
-        }
-
-        foreach (var problem in script.Errors)
-        {
-            errors.WriteLine(problem.ToString());
-        }
-
-        return null;
     }
 
     private static int RunTestPattern(PlayOptions options, string contentDirectory, string dataDirectory, Log log)

@@ -74,25 +74,9 @@ public static class ReplayCommand
             return 2;
         }
 
-        string text;
-        try
+        var parsed = ScriptFile.Read(script, allowShots: false, error);
+        if (parsed is null)
         {
-            text = File.ReadAllText(script);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            error.WriteLine($"error: {script}: cannot read the script: {e.Message}");
-            return 1;
-        }
-
-        var parsed = ReplayScript.Parse(script, text);
-        if (!parsed.IsOk)
-        {
-            foreach (var problem in parsed.Errors)
-            {
-                error.WriteLine(problem.ToString());
-            }
-
             return 1;
         }
 

@@ -1,0 +1,35 @@
+using Vantelo.Platform.Scripting;
+
+namespace Vantelo.Cli;
+
+/// <summary>Reads a walkthrough script for <c>replay</c> and <c>play --script</c>.</summary>
+public static class ScriptFile
+{
+    /// <summary>The parsed script, or null once its problems (one line each) were written.</summary>
+    public static ReplayScript? Read(string path, bool allowShots, TextWriter errors)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            errors.WriteLine($"error: {path}: cannot read the script: {e.Message}");
+            return null;
+        }
+
+        var script = ReplayScript.Parse(path, text, allowShots);
+        if (script.IsOk)
+        {
+            return script;
+        }
+
+        foreach (var problem in script.Errors)
+        {
+            errors.WriteLine(problem.ToString());
+        }
+
+        return null;
+    }
+}
