@@ -43,8 +43,8 @@ public class RoomSaveBenchmarks
             pictures[i] = resources.AddPicture($"RoomTexture/room_{i}", 1080, 1350);
         }
 
-        // No sink: the lines are made as in the game, nothing keeps them.
-        var engine = new Engine(new EngineOptions { Log = new Log() });
+        // A sink that keeps nothing: every line, the JSON one too, is made as in the game.
+        var engine = new Engine(new EngineOptions { Log = new Log(new DiscardLogSink()) });
         engine.Services.Resources = resources;
         engine.RegisterLevel("Game", level =>
         {

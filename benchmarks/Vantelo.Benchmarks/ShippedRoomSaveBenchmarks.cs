@@ -37,7 +37,8 @@ public class ShippedRoomSaveBenchmarks
             throw new InvalidOperationException(string.Join('\n', content.Problems.Take(5)));
         }
 
-        var engine = new Engine(new EngineOptions { Log = new Log(), RethrowErrors = false });
+        // A sink that keeps nothing: every line, the JSON one too, is made as in the game.
+        var engine = new Engine(new EngineOptions { Log = new Log(new DiscardLogSink()), RethrowErrors = false });
         engine.Services.Resources = resources;
         content.RegisterLevels(engine);
         engine.LoadLevel("Game");

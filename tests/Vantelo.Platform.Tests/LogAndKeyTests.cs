@@ -35,6 +35,25 @@ public class LogAndKeyTests
     }
 
     [Fact]
+    public void A_log_is_heard_while_a_sink_or_a_listener_is_attached()
+    {
+        var log = new Log();
+        Assert.False(log.IsHeard);
+
+        var seen = new List<string>();
+        void Listen(LogEntry entry) => seen.Add(entry.Text);
+        log.Written += Listen;
+        Assert.True(log.IsHeard);
+        log.Written -= Listen;
+
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        Assert.True(log.IsHeard);
+        log.RemoveSink(sink);
+        Assert.False(log.IsHeard);
+    }
+
+    [Fact]
     public void A_key_press_went_down_in_exactly_the_next_frame()
     {
         var host = new HeadlessHost();

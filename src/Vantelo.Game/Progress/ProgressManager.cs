@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using Vantelo.Game.Hints;
 using Vantelo.Game.Items;
@@ -42,6 +43,10 @@ public class ProgressManager : Component
     [NonSerialized]
     private bool _loaded;
 
+    // Kept between saves: a room's save is about the same size every time.
+    [NonSerialized]
+    private ArrayBufferWriter<byte>? _bytes;
+
     public EscapeRoomManager? Manager
     {
         get => _manager;
@@ -74,12 +79,19 @@ public class ProgressManager : Component
                 return;
             }
 
-            var bytes = SaveCodec.Encode(Snapshot(manager));
+            var bytes = _bytes ??= new ArrayBufferWriter<byte>();
+            bytes.ResetWrittenCount();
+            SaveCodec.Encode(bytes, Snapshot(manager));
             Log.Info("途中経過を保存 to:" + path);
 
             // The store writes beside the file and renames over it: a failure keeps the old save.
-            Files.WriteAllBytes(fileName, bytes);
-            Log.Info("Save Data Properly json:\n" + SaveCodec.ToJson(bytes));
+            Files.WriteAllBytes(fileName, bytes.WrittenSpan);
+
+            // The whole file as text is worth making only for a log that someone reads.
+            if (Log.IsHeard)
+            {
+                Log.Info(SaveCodec.ToJson("Save Data Properly json:\n", bytes.WrittenMemory));
+            }
         }
         catch (Exception error)
         {

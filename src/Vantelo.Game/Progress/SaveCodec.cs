@@ -1,3 +1,4 @@
+using System.Buffers;
 using MessagePack;
 
 namespace Vantelo.Game.Progress;
@@ -6,6 +7,10 @@ namespace Vantelo.Game.Progress;
 public static class SaveCodec
 {
     public static byte[] Encode(EscapeRoomData? data) => MessagePackSerializer.Serialize(data, SaveEncoding.Options);
+
+    /// <summary>Appends the record's bytes to <paramref name="output"/>; the same bytes <see cref="Encode"/> returns.</summary>
+    public static void Encode(IBufferWriter<byte> output, EscapeRoomData? data) =>
+        MessagePackSerializer.Serialize(output, data, SaveEncoding.Options);
 
     /// <summary>
     /// The record the bytes hold, or null when the root value is nil. Bytes after the root value are
@@ -35,7 +40,10 @@ public static class SaveCodec
     }
 
     /// <summary>The bytes as JSON text for the log: arrays, strings, true/false, null.</summary>
-    public static string ToJson(ReadOnlyMemory<byte> bytes) => MessagePackSerializer.ConvertToJson(bytes, SaveEncoding.Options);
+    public static string ToJson(ReadOnlyMemory<byte> bytes) => SaveJson.Render(string.Empty, bytes);
+
+    /// <summary><paramref name="lead"/> and the JSON text in one string, as the log line shows them.</summary>
+    public static string ToJson(string lead, ReadOnlyMemory<byte> bytes) => SaveJson.Render(lead, bytes);
 
     public static string ToJson(EscapeRoomData? data) => ToJson(Encode(data));
 }

@@ -24,6 +24,9 @@ public sealed class Log
     /// <summary>The lines kept by <see cref="Memory"/> (<c>[info] text</c> …); empty without a memory sink.</summary>
     public IReadOnlyList<string> Lines => Memory?.Lines ?? [];
 
+    /// <summary>True when a sink or a listener of <see cref="Written"/> would see an entry written now.</summary>
+    public bool IsHeard => _sinks.Count > 0 || Written is not null;
+
     /// <summary>Raised after each entry has reached the sinks.</summary>
     public event Action<LogEntry>? Written;
 

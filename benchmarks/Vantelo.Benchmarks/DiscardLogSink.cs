@@ -1,0 +1,11 @@
+using Vantelo.Platform.Logging;
+
+namespace Vantelo.Benchmarks;
+
+/// <summary>A sink that hears every line and keeps none: the lines are made as for the game's file log.</summary>
+public sealed class DiscardLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+    }
+}
