@@ -106,6 +106,12 @@ public class RoomSaveBenchmarks
 
         _records = ProgressManager.Snapshot(_manager);
         _progress.SaveData();
+
+        // The game writes straight from the room; it must be the file the records make.
+        if (!engine.Services.Files.ReadAllBytes(ProgressManager.fileName).AsSpan().SequenceEqual(SaveCodec.Encode(_records)))
+        {
+            throw new InvalidOperationException("The saved file differs from the encoded records.");
+        }
     }
 
     [Benchmark(Baseline = true)]

@@ -47,6 +47,9 @@ public class ProgressManager : Component
     [NonSerialized]
     private ArrayBufferWriter<byte>? _bytes;
 
+    [NonSerialized]
+    private RoomSaveWriter? _writer;
+
     public EscapeRoomManager? Manager
     {
         get => _manager;
@@ -81,7 +84,7 @@ public class ProgressManager : Component
 
             var bytes = _bytes ??= new ArrayBufferWriter<byte>();
             bytes.ResetWrittenCount();
-            SaveCodec.Encode(bytes, Snapshot(manager));
+            (_writer ??= new RoomSaveWriter()).Write(bytes, manager);
             Log.Info("途中経過を保存 to:" + path);
 
             // The store writes beside the file and renames over it: a failure keeps the old save.
@@ -165,7 +168,7 @@ public class ProgressManager : Component
         }
     }
 
-    /// <summary>The room's progress as one record, built the way <see cref="SaveData"/> writes it.</summary>
+    /// <summary>The room's progress as one record: encoded, the bytes <see cref="SaveData"/> writes.</summary>
     public static EscapeRoomData Snapshot(EscapeRoomManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);

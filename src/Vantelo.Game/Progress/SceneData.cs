@@ -53,16 +53,20 @@ public sealed class SceneData
         ID = id;
         SceneName = name;
         ChildActive = childActive;
+        LandscapePath = LandscapeName(name, landscape, log);
+        this.type = type;
+    }
+
+    /// <summary>The name a view's picture is saved under; a view that shows none saves nil, and says so.</summary>
+    internal static string? LandscapeName(string? name, Picture? landscape, Log? log)
+    {
         if (landscape is null)
         {
             log?.Warning($"{name} landscape is null");
-        }
-        else
-        {
-            LandscapePath = landscape.Name;
+            return null;
         }
 
-        this.type = type;
+        return landscape.Name;
     }
 
     /// <summary>

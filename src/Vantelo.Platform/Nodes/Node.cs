@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Vantelo.Platform.Levels;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Mathematics;
@@ -138,7 +139,29 @@ public sealed class Node
             }
 
             var index = Math.Clamp(value, 0, list.Count - 1);
-            list.Remove(this);
+
+            // By reference: the siblings themselves are not touched, and a node already in place stays.
+            var siblings = CollectionsMarshal.AsSpan(list);
+            var at = -1;
+            for (var i = 0; i < siblings.Length; i++)
+            {
+                if (ReferenceEquals(siblings[i], this))
+                {
+                    at = i;
+                    break;
+                }
+            }
+
+            if (at == index)
+            {
+                return;
+            }
+
+            if (at >= 0)
+            {
+                list.RemoveAt(at);
+            }
+
             list.Insert(index, this);
         }
     }

@@ -63,6 +63,7 @@ public class ProgressManagerTests
                 }
 
                 room.Progress.SaveData();
+                Assert.Equal(SaveCodec.Encode(ProgressManager.Snapshot(room.Bar.Manager)), room.Files.ReadAllBytes("continue.obj"));
                 var fresh = new SavedRoom(room.Files).Loaded();
 
                 Assert.Equal(room.State(), fresh.State());
