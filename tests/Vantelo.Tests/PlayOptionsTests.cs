@@ -46,4 +46,22 @@ public class PlayOptionsTests
         Assert.Null(error);
         Assert.Equal(new System.Numerics.Vector2(width, height), options!.Device!.Size);
     }
+
+    [Theory]
+    [InlineData("--test-pattern", "--demo", "--test-pattern and --demo each replace the game: give one of them")]
+    [InlineData("--test-pattern", "--script", "--script plays the game; the test pattern has nothing to tap")]
+    public void Options_that_exclude_each_other_are_refused(string first, string second, string expected)
+    {
+        string[] words = second == "--script" ? [first, second, "walk.txt"] : [first, second];
+
+        Assert.Null(PlayOptions.Parse(words, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void The_demo_and_a_script_go_together()
+    {
+        Assert.Equal(new PlayOptions { KitDemo = true, ScriptPath = "walk.txt" }, PlayOptions.Parse(["--demo", "--script", "walk.txt"], out var error));
+        Assert.Null(error);
+    }
 }
