@@ -165,8 +165,16 @@ public sealed class LocalAdService : IAdService
             _ => (new Vector2(0.5f, 0f), new Vector2(0.5f, 0f)),
         };
 
+        // Like a real banner, it keeps to the safe area: above a phone's home bar, below its notch.
+        var safe = _engine.Services.Screen.SafeArea;
+        var inset = !(safe.Width > 0f && safe.Height > 0f) ? 0f : anchor.Y switch
+        {
+            0f => MathF.Max(0f, safe.Y),
+            1f => -MathF.Max(0f, _engine.ScreenSize.Y - safe.YMax),
+            _ => 0f,
+        };
         var node = Canvas().AddChild("AdBanner");
-        UiRect.Place(node, anchor, Vector2.Zero, new Vector2(_engine.ScreenSize.X, 150), pivot);
+        UiRect.Place(node, anchor, new Vector2(0f, inset), new Vector2(_engine.ScreenSize.X, 150), pivot);
         node.AddComponent<ImageElement>(i => i.Color = Strip);
         Label(node, "Label", new Vector2(0, 20), new Vector2(1000, 70), AdLabel, 44, Ink);
         Label(node, "Unit", new Vector2(0, -40), new Vector2(1000, 40), $"banner · {adUnitId}", 24, Ink);

@@ -109,9 +109,11 @@ public class CanvasScaler : Component
         var node = Node;
         node.AnchorMin = Vector2.Zero;
         node.AnchorMax = Vector2.Zero;
-        node.Pivot = Vector2.Zero;
+        // Centred, like a root that fills the screen: children placed by local position (a panel
+        // waiting off to the side, a slide) mean the same with or without the scaler.
+        node.Pivot = new Vector2(0.5f, 0.5f);
         node.SizeDelta = screen / scale;
-        node.AnchoredPosition = Vector2.Zero;
+        node.AnchoredPosition = screen / 2f;
         node.LocalScale = new Vector3(scale, scale, 1f);
     }
 

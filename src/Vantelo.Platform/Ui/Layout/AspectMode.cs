@@ -1,0 +1,11 @@
+namespace Vantelo.Platform.Ui;
+
+/// <summary>How an <see cref="AspectFitter"/> meets a parent of another shape.</summary>
+public enum AspectMode
+{
+    /// <summary>The whole rectangle stays inside the parent; bars are left on two sides.</summary>
+    FitInParent = 0,
+
+    /// <summary>The rectangle covers the parent; what sticks out on two sides is cut off by the screen.</summary>
+    EnvelopeParent = 1,
+}
