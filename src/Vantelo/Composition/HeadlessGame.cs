@@ -14,18 +14,18 @@ namespace Vantelo.Composition;
 /// </summary>
 public static class HeadlessGame
 {
-    /// <summary>Builds the engine and loads the content's first level.</summary>
-    public static Engine Start(LoadedContent content, string contentDirectory, string dataDirectory, Log log, TestAppLifecycle lifecycle, bool adsFail = false, bool offline = false)
+    /// <summary>Builds the engine and loads the content's first level; <paramref name="device"/> replaces the authoring screen.</summary>
+    public static Engine Start(LoadedContent content, string contentDirectory, string dataDirectory, Log log, TestAppLifecycle lifecycle, bool adsFail = false, bool offline = false, IDeviceScreen? device = null)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var screen = new Vector2(content.Game.ScreenWidth, content.Game.ScreenHeight);
+        var screen = device?.Size ?? new Vector2(content.Game.ScreenWidth, content.Game.ScreenHeight);
         var services = new AppServices
         {
             App = lifecycle,
             Files = new DirectoryFileStore(dataDirectory),
             Resources = new FolderResources(contentDirectory),
             Random = new SeededRandomSource(0),
-            Screen = new FixedDeviceScreen(screen),
+            Screen = device ?? new FixedDeviceScreen(screen),
         };
         var engine = new Engine(new EngineOptions { ScreenSize = screen, Log = log, Services = services, RethrowErrors = false });
         AdSetup.Install(engine, adsFail, offline);

@@ -58,4 +58,27 @@ public class CanvasScalerTests
 
         Assert.Equal(1.21875f, scaler.AppliedScale, 4);
     }
+
+    [Theory]
+    [InlineData(1080f, 1920f)]
+    [InlineData(1125f, 2436f)]
+    public void A_child_placed_by_local_position_keeps_to_the_middle_of_the_screen(float width, float height)
+    {
+        Node panel = null!;
+        CanvasScaler scaler = null!;
+        var stage = new UiStage(
+            canvas =>
+            {
+                scaler = canvas.AddComponent<CanvasScaler>(s => s.MatchWidthOrHeight = 0f);
+                panel = canvas.AddChild("Panel");
+            },
+            new Vector2(width, height));
+
+        // A panel that slides to x = 0 while the game runs ends in the middle, as on a root without a scaler.
+        panel.LocalPosition = new Vector3(0f, -172f, 0f);
+        stage.Host.Step();
+        var scale = scaler.AppliedScale;
+        Assert.Equal(width / 2f, panel.WorldPosition.X, 2);
+        Assert.Equal((height / 2f) - (172f * scale), panel.WorldPosition.Y, 2);
+    }
 }

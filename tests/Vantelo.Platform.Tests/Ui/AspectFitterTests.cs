@@ -1,0 +1,50 @@
+using System.Numerics;
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Platform.Tests.Ui;
+
+public class AspectFitterTests
+{
+    [Theory]
+    [InlineData(AspectMode.EnvelopeParent, 1080f, 1920f, 1080f, 1920f)]
+    [InlineData(AspectMode.EnvelopeParent, 1080f, 2338f, 1315.125f, 2338f)]
+    [InlineData(AspectMode.EnvelopeParent, 1440f, 1920f, 1440f, 2560f)]
+    [InlineData(AspectMode.FitInParent, 1080f, 2338f, 1080f, 1920f)]
+    [InlineData(AspectMode.FitInParent, 1440f, 1920f, 1080f, 1920f)]
+    public void A_nine_by_sixteen_picture_covers_or_fits_its_parent_centred_and_in_shape(AspectMode mode, float parentW, float parentH, float w, float h)
+    {
+        Node picture = null!;
+        _ = new UiStage(
+            canvas =>
+            {
+                picture = canvas.AddChild("Picture");
+                picture.AddComponent<AspectFitter>(f => f.Mode = mode);
+            },
+            new Vector2(parentW, parentH));
+
+        var rect = picture.WorldRect;
+        Assert.Equal(w, rect.Width, 2);
+        Assert.Equal(h, rect.Height, 2);
+        Assert.Equal(parentW / 2f, rect.Center.X, 2);
+        Assert.Equal(parentH / 2f, rect.Center.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_ratio_that_is_no_shape_fills_the_parent(float ratio)
+    {
+        Node picture = null!;
+        _ = new UiStage(
+            canvas =>
+            {
+                picture = canvas.AddChild("Picture");
+                picture.AddComponent<AspectFitter>(f => f.AspectRatio = ratio);
+            },
+            new Vector2(1080, 1920));
+
+        Assert.Equal(new Vector2(1080, 1920), picture.WorldRect.Size);
+    }
+}
