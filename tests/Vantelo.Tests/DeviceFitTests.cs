@@ -25,7 +25,7 @@ public class DeviceFitTests
     public void Title_and_room_controls_keep_inside_the_safe_area(string name)
     {
         var device = DeviceProfile.Find(name)!;
-        using var game = new Game(device);
+        using var game = new ShippedGame(device);
 
         game.Play("wait 0.1\n");
         foreach (var path in TitleControls)
@@ -47,7 +47,7 @@ public class DeviceFitTests
     [Fact]
     public void The_authoring_screen_keeps_the_rooms_layout_to_the_pixel()
     {
-        using var game = new Game(DeviceProfile.Default);
+        using var game = new ShippedGame(DeviceProfile.Default);
         game.Play("wait 0.5\ntap @Title/Canvas/StartButton\nwait 1.5\n");
 
         Assert.Equal(new RectF(0, 1740, 1080, 180), game.Node("Game", "TopBar").WorldRect);
@@ -65,9 +65,9 @@ public class DeviceFitTests
     public void A_walk_plays_on_a_phone_with_a_notch_and_on_a_tablet_as_on_the_authoring_screen(string name, string walkFile)
     {
         var walk = string.Join('\n', File.ReadAllLines(DocsFile.Find(walkFile)).Where(l => !l.StartsWith("shot ", StringComparison.Ordinal)));
-        using var authoring = new Game(DeviceProfile.Default);
+        using var authoring = new ShippedGame(DeviceProfile.Default);
         authoring.Play(walk);
-        using var game = new Game(DeviceProfile.Find(name)!);
+        using var game = new ShippedGame(DeviceProfile.Find(name)!);
 
         game.Play(walk);
 
@@ -83,48 +83,5 @@ public class DeviceFitTests
         Assert.True(
             r.X >= safe.X - slack && r.Y >= safe.Y - slack && r.XMax <= safe.XMax + slack && r.YMax <= safe.YMax + slack,
             $"{path} at {r} leaves the safe area {safe}");
-    }
-
-    private sealed class Game : IDisposable
-    {
-        private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("vantelo-device-fit-");
-        private readonly TestAppLifecycle _lifecycle;
-
-        public Game(DeviceProfile device)
-        {
-            var content = GameContent.Load(ProgramRunner.ShippedContent);
-            Assert.True(content.IsOk, string.Join("\n", content.Problems));
-            _lifecycle = new TestAppLifecycle(content.Game.Version, content.Game.Package);
-            var screen = new FixedDeviceScreen(device.Size, device.SafeArea, device.Name);
-            Engine = HeadlessGame.Start(content, ProgramRunner.ShippedContent, _data.FullName, Log, _lifecycle, device: screen);
-        }
-
-        public Log Log { get; } = Log.InMemory();
-
-        public Engine Engine { get; }
-
-        /// <summary>The log with the data folder's name taken out, so two games' logs compare.</summary>
-        public string[] Lines() => [.. Log.Lines.Select(l => l.Replace(_data.FullName, "DATA", StringComparison.Ordinal))];
-
-        public Node Node(string level, string path)
-        {
-            var node = Engine.FindLevel(level)!.FindRoot("Canvas")!;
-            foreach (var part in path.Split('/'))
-            {
-                node = node.Children.Single(c => c.Name == part);
-            }
-
-            return node;
-        }
-
-        public void Play(string text)
-        {
-            var script = ReplayScript.Parse("walk.txt", text, allowShots: false);
-            Assert.Empty(script.Errors);
-            var player = new ScriptPlayer(script, Engine, new HeadlessScriptHost(_lifecycle));
-            Assert.True(player.RunToEnd(), player.Error?.ToString());
-        }
-
-        public void Dispose() => _data.Delete(recursive: true);
     }
 }
