@@ -41,7 +41,11 @@ public sealed class Body3D : Component
 
     public Vector3 Gravity = new(0f, -3000f, 0f);
 
-    /// <summary>World y of the floor (the body's lowest point rests on it).</summary>
+    /// <summary>
+    /// Height of the floor above the bottom of the parent's rectangle, in the parent's units (the
+    /// body's lowest point rests on it); without a parent, the world y. A scaled interface keeps
+    /// the floor under the picture it is drawn on.
+    /// </summary>
     public float FloorY;
 
     /// <summary>Share of the speed kept by a bounce.</summary>
@@ -113,7 +117,7 @@ public sealed class Body3D : Component
             Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(spin), angle) * _rotation);
         }
 
-        var floor = FloorY + (Edge / 2f);
+        var floor = FloorWorldY();
         if (position.Y < floor)
         {
             position.Y = floor;
@@ -142,6 +146,20 @@ public sealed class Body3D : Component
         Velocity = velocity;
         AngularVelocity = spin;
         Position = position;
+    }
+
+    /// <summary>The world y the body's centre rests at: half an edge (as drawn) above the floor.</summary>
+    public float FloorWorldY()
+    {
+        if (Node.Parent is not { } parent)
+        {
+            return FloorY + (Edge / 2f);
+        }
+
+        var bottom = parent.Rect.Y;
+        var floor = parent.LocalToWorld(new Vector2(0f, bottom + FloorY)).Y;
+        var unit = parent.LocalToWorld(new Vector2(0f, bottom + FloorY + 1f)).Y - floor;
+        return floor + (Edge / 2f * (float.IsFinite(unit) && unit > 0f ? unit : 1f));
     }
 
     /// <summary>Puts the body at rest: no speed, no spin, awake.</summary>

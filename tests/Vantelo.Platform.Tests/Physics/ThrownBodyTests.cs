@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantelo.Platform.Hosting;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Physics;
+using Vantelo.Platform.Ui;
 
 namespace Vantelo.Platform.Tests.Physics;
 
@@ -59,5 +60,25 @@ public class ThrownBodyTests
         var facesDown = new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY, -Vector3.UnitZ }
             .Max(a => Vector3.Dot(Vector3.Transform(a, body.Rotation), -Vector3.UnitY));
         Assert.Equal(1f, facesDown, 3); // it came to rest on a face
+    }
+
+    [Fact]
+    public void The_floor_is_measured_in_the_parents_picture_so_a_scaled_board_keeps_the_body_on_it()
+    {
+        // A board twice the size, its bottom 100 px above the screen's: the floor is 100 board
+        // units up, so the resting centre is 100 + 2 x (100 + 50) in the world.
+        var board = _canvas.AddChild("Board");
+        UiRect.Place(board, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(500f, 500f), new Vector2(0.5f, 0f));
+        board.LocalScale = new Vector3(2f, 2f, 1f);
+        var body = board.AddChild("Dice").AddComponent<Body3D>();
+        body.FloorY = 100f;
+        body.Edge = 100f;
+        body.Position = new Vector3(540, 900, 0);
+        body.IsKinematic = false;
+
+        _host.RunSeconds(4f);
+
+        Assert.Equal(400f, body.Position.Y, 2);
+        Assert.True(body.IsSleeping);
     }
 }

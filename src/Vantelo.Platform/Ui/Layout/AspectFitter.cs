@@ -4,42 +4,44 @@ using Vantelo.Platform.Nodes;
 namespace Vantelo.Platform.Ui;
 
 /// <summary>
-/// Keeps a rectangle at one shape, centred in its parent, as large as the mode allows: a
-/// backdrop picture covers a taller or wider screen without being stretched out of shape.
-/// Applied when enabled and every frame, so it follows the parent's size.
+/// Shows a board of a fixed size (a backdrop picture with things placed on it) centred in its
+/// parent and scaled evenly, as large as the mode allows: on a taller or wider screen the picture
+/// keeps its shape, and what stands on it stays on the same spot of the picture. Applied when
+/// enabled and every frame, so it follows the parent's size.
 /// </summary>
 public class AspectFitter : Component
 {
-    /// <summary>Width divided by height; 0 or less leaves the rectangle alone.</summary>
-    public float AspectRatio { get; set; } = 1080f / 1920f;
+    /// <summary>The board's own size, in the units its children are placed in.</summary>
+    public Vector2 Size { get; set; } = new(1080f, 1920f);
 
     public AspectMode Mode { get; set; } = AspectMode.EnvelopeParent;
 
-    /// <summary>The size of the rectangle these settings give inside a parent of <paramref name="parent"/>.</summary>
-    public Vector2 ComputeSize(Vector2 parent)
+    /// <summary>The even scale these settings give inside a parent of <paramref name="parent"/>; 0 when the board has no shape.</summary>
+    public float ComputeScale(Vector2 parent)
     {
-        var ratio = AspectRatio;
-        if (!(ratio > 0f) || !float.IsFinite(ratio) || !(parent.X > 0f) || !(parent.Y > 0f))
+        var size = Size;
+        if (!(size.X > 0f) || !(size.Y > 0f) || !float.IsFinite(size.X) || !float.IsFinite(size.Y) || !(parent.X > 0f) || !(parent.Y > 0f))
         {
-            return parent;
+            return 0f;
         }
 
-        var byWidth = new Vector2(parent.X, parent.X / ratio);
-        var byHeight = new Vector2(parent.Y * ratio, parent.Y);
-        var widthLeads = Mode == AspectMode.FitInParent ? byWidth.Y <= parent.Y : byWidth.Y >= parent.Y;
-        return widthLeads ? byWidth : byHeight;
+        var byWidth = parent.X / size.X;
+        var byHeight = parent.Y / size.Y;
+        return Mode == AspectMode.FitInParent ? MathF.Min(byWidth, byHeight) : MathF.Max(byWidth, byHeight);
     }
 
-    /// <summary>Centres the rectangle in its parent at the size the mode gives.</summary>
+    /// <summary>Centres the board in its parent at the scale the mode gives; a board with no shape just fills the parent.</summary>
     public void Apply()
     {
         var node = Node;
         var parent = node.Parent?.Size ?? Engine.ScreenSize;
+        var scale = ComputeScale(parent);
         node.AnchorMin = new Vector2(0.5f, 0.5f);
         node.AnchorMax = new Vector2(0.5f, 0.5f);
         node.Pivot = new Vector2(0.5f, 0.5f);
         node.AnchoredPosition = Vector2.Zero;
-        node.SizeDelta = ComputeSize(parent);
+        node.SizeDelta = scale > 0f ? Size : parent;
+        node.LocalScale = scale > 0f ? new Vector3(scale, scale, 1f) : Vector3.One;
     }
 
     protected internal override void OnEnabled() => Apply();
