@@ -262,7 +262,14 @@ public class Item : Component, ISavedItem
     {
         if (_isUsed)
         {
+            // Hidden at once; an item that was in the bar (a save naming it twice, a load onto a
+            // room that still shows it) leaves the bar's count with it, so count and slots agree.
+            var inBar = !IsMock && Node.ActiveSelf;
             Hide();
+            if (inBar)
+            {
+                _itemHolder?.UseItemToHolder(ItemID);
+            }
         }
         else if (_isGet)
         {
@@ -290,7 +297,8 @@ public class Item : Component, ISavedItem
 
     private void LeaveBar()
     {
-        if (IsDestroyed)
+        // A restore that hid the item meanwhile has already counted it out of the bar.
+        if (IsDestroyed || !Node.ActiveSelf)
         {
             return;
         }

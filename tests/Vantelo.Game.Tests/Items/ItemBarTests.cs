@@ -130,6 +130,32 @@ public class ItemBarTests
         Assert.Equal(["Held", "Item(Mock)_1", "Item(Mock)_2", "Item(Mock)_3"], _bar.ShownSlots());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_restore_that_hides_an_item_in_the_bar_counts_it_out_once(bool midAnimation)
+    {
+        // A save naming an item twice (held, then used), or a load while the item is leaving the bar.
+        var key = _bar.AddItem("Key", 1);
+        var coin = _bar.AddItem("Coin", 2);
+        _bar.Start();
+        key.Get(true);
+        coin.Get(true);
+        if (midAnimation)
+        {
+            key.Use();
+            _bar.Host.RunSeconds(0.2f);
+        }
+
+        key.IsUsed = true;
+        key.UpdateState();
+        _bar.Host.RunSeconds(0.6f);
+
+        Assert.False(key.Node.ActiveSelf);
+        Assert.Equal(1, _bar.Holder.CurrentItemSize);
+        Assert.Equal(["Coin", "Item(Mock)_1", "Item(Mock)_2", "Item(Mock)_3"], _bar.ShownSlots());
+    }
+
     [Fact]
     public void Unknown_ids_are_reported_and_change_no_count()
     {
