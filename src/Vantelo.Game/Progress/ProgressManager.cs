@@ -233,11 +233,20 @@ public class ProgressManager : Component
             }
         }
 
+        // The game writes each item once; a damaged file naming one twice would count it into the
+        // bar and out again by turns, so only its first record counts.
+        var restored = new HashSet<int>();
         foreach (var record in data.ItemDatas ?? [])
         {
             if (Find<Item>(registry, record?.ID) is { } item)
             {
-                record!.Patch(item);
+                if (!restored.Add(record!.ID))
+                {
+                    Log.Warning(string.Format(CultureInfo.InvariantCulture, "ProgressManager: item {0} is saved more than once; its first record counts", record.ID));
+                    continue;
+                }
+
+                record.Patch(item);
             }
         }
 

@@ -328,6 +328,27 @@ public class ProgressManagerTests
     }
 
     [Fact]
+    public void An_item_saved_twice_is_restored_from_its_first_record_only()
+    {
+        var room = new SavedRoom();
+        var (key, cloth) = (room.Key.nodeID, room.Cloth.nodeID);
+        room.Files.WriteAllBytes("continue.obj", SaveCodec.Encode(new EscapeRoomData(
+            [new ItemData(false, true, key, 0), new ItemData(false, false, key, 0), new ItemData(true, true, key, 0), new ItemData(false, true, cloth, 0)],
+            null,
+            null,
+            null,
+            null)));
+
+        room.Progress.LoadData();
+
+        Assert.True(room.Key.IsGet);
+        Assert.False(room.Key.IsUsed);
+        Assert.True(room.Key.Node.ActiveSelf);
+        Assert.Equal(2, room.Bar.Holder.CurrentItemSize);
+        Assert.Equal(2, room.Lines.Count(l => l == $"[warning] ProgressManager: item {key} is saved more than once; its first record counts"));
+    }
+
+    [Fact]
     public void A_destroyed_object_is_left_out_of_the_save()
     {
         var room = new SavedRoom();
