@@ -44,6 +44,16 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Equal("[info] Next Scene:spyglass_view", lines.Skip(set).First(l => l.StartsWith("[info] Next Scene:", StringComparison.Ordinal)));
         Assert.Contains("[info] MoveDirectReceiver:Fired Receiver", lines);
 
+        // The small key in hand, the view backs out of the tin box to the desk by itself.
+        var key = lines.IndexOf("[info] アイテム詳細欄を表示！！ ItemDetail:Scene on small_key");
+        Assert.Equal("[info] Next Scene:desk", lines.Skip(key).First(l => l.StartsWith("[info] Next Scene:", StringComparison.Ordinal)));
+        Assert.Contains("[info] Move Receiver:移動する", lines);
+
+        // Chain and key meet in one joint, which opens the door and puts the letter away.
+        var ready = lines.IndexOf("[info] All Child Receiver Fired Receiver:door_ready is Now This Receiver Fire!");
+        Assert.True(ready > lines.IndexOf("[info] アイテム:door_keyを使用"), "the joint waits for the key");
+        Assert.Contains("[info] All Child Receiver Fired Receiver:letter_kept is Now This Receiver Fire!", lines.Skip(ready));
+
         var unlocked = lines.IndexOf("[info] All Child Receiver Fired Receiver:door_unlock is Now This Receiver Fire!");
         Assert.True(unlocked > lines.IndexOf("[info] アイテム:door_keyを使用"), "the door opens once the key is turned");
         Assert.True(lines.IndexOf("[info] Next Scene:goal_stairs") > unlocked);
