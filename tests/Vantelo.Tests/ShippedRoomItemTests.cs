@@ -84,7 +84,8 @@ public class ShippedRoomItemTests
         Assert.Equal("desk_tin_open", View("desk").sceneImage!.Texture!.Name);
         Tap("to_tinbox");
         PickUp("small_key");
-        Walk("MoveBack", "drawer_keyhole");
+        Assert.Equal("desk", _manager.CurrentScene!.Name); // the key in hand, the view backs out to the desk
+        Tap("drawer_keyhole");
         Assert.False(Find("lens").ActiveSelf);
         Tap(Item("small_key").Node);
         Tap("drawer_keyhole");
