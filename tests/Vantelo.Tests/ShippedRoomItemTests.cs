@@ -132,6 +132,39 @@ public class ShippedRoomItemTests
     }
 
     [Fact]
+    public void The_room_keeps_the_small_traces_of_what_the_player_did()
+    {
+        // ソラ mews at a touch; the tap still reaches the window seat beneath her.
+        Walk("MoveRight", "sora");
+        Assert.Contains("se_cat", _sounds.Played);
+        Assert.Equal("window_seat", _manager.CurrentScene!.Name);
+
+        // The telephone on the table shows what was last dialled on it.
+        Walk("MoveBack", "to_phone", "Key10", "Key5", "MoveBack");
+        Assert.Equal("06", Find("phone_display").GetComponent<TextLabel>()!.Text);
+
+        // The pulled tablecloth lies on the floor.
+        Walk("MoveRight", "curtain");
+        Assert.True(Find("curtain_heap").ActiveSelf);
+
+        // The cabinet's tiles, seen from the room, show what was set on them.
+        Walk("MoveRight", "to_cabinet", "Tile0", "MoveBack");
+        Assert.EndsWith("dial_whale", Find("cabinet_tile0").GetComponent<ImageElement>()!.Picture!.Name);
+        Assert.EndsWith("dial_moon", Find("cabinet_tile1").GetComponent<ImageElement>()!.Picture!.Name);
+
+        // Chain off and key turned: the door opens and the letter is put away.
+        Item("letter").Get();
+        CloseDetail();
+        Receiver("key_turned").OnReceiveSolved(null);
+        Assert.Contains("letter", Slots());
+        Receiver("chain_off").OnReceiveSolved(null);
+        Assert.Equal("door_open", View("door").sceneImage!.Texture!.Name);
+        _host.RunSeconds(0.6f);
+        Assert.True(Item("letter").IsUsed);
+        Assert.DoesNotContain("letter", Slots());
+    }
+
+    [Fact]
     public void A_wrong_item_on_a_keyhole_is_refused_and_a_full_bar_pages()
     {
         foreach (var name in new[] { "letter", "dice", "lodestone_blue", "lodestone_red", "small_key", "lens" })

@@ -220,6 +220,19 @@ def prop_curtain():
     return s
 
 
+def prop_curtain_heap():
+    """The same tablecloth pulled down, lying in a heap on the floor by the desk (190 x 100)."""
+    s = Svg(190, 100)
+    s.add(ellipse(95, 88, 88, 10, "#00000033", None, 0))
+    s.add(path("M8 88 q10 -46 44 -52 q20 -30 52 -22 q40 -6 52 28 q20 14 26 46 Z", "#e9e0c6", INK, LINE))
+    s.add(path("M30 86 q8 -30 30 -40", None, "#c9bd9c", 5))
+    s.add(path("M92 84 q-2 -36 18 -56", None, "#c9bd9c", 5))
+    s.add(path("M146 86 q0 -24 -14 -40", None, "#c9bd9c", 5))
+    s.add(path("M14 72 q60 -26 168 -4", None, "#b85c4a", 8))
+    s.add(path("M20 82 q60 -22 160 -2", None, "#b85c4a", 4))
+    return s
+
+
 ALL = {
     "RoomTexture/wall_north": lambda: wall_north("chained"),
     "RoomTexture/wall_north_unchained": lambda: wall_north("unchained"),
@@ -233,4 +246,5 @@ ALL = {
     "RoomTexture/prop_cloth": prop_cloth,
     "RoomTexture/prop_dice": prop_dice,
     "RoomTexture/prop_curtain": prop_curtain,
+    "RoomTexture/prop_curtain_heap": prop_curtain_heap,
 }
