@@ -69,6 +69,7 @@ public class ReplayCommandTests
                 "[info] Transaction From:wall_east isActiveTrue,To:wall_south isActiveTrue",
                 "[info] Next Scene:wall_south",
                 "[info] Touch =>curtain",
+                "[info] Activate Child　発動",
                 "[info] Proceed Scene Child",
                 "[info] Child Idx:0",
                 "[info] Next Scene:desk",
