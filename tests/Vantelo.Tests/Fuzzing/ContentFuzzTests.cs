@@ -10,9 +10,9 @@ using Xunit.Abstractions;
 namespace Vantelo.Tests.Fuzzing;
 
 /// <summary>
-/// The shipped room files, damaged at random, are read and checked: no crash, no hang, every
-/// problem a <c>file:line:col: message</c> of its own words. Content that still checks is
-/// started and run for a moment. Case N of a file is <c>new Random(N)</c>; a failure names it.
+/// The shipped room files, damaged at random, are read and checked: no crash, no hang, no
+/// runaway allocation, every problem a <c>file:line:col: message</c> of its own words. Content
+/// that still checks is started and run for a moment. Case N of a file is <c>new Random(N)</c>; a failure names it.
 /// <c>VANTELO_FUZZ_SECONDS</c> sets the time spent on each file.
 /// </summary>
 public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
@@ -21,6 +21,7 @@ public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(
         int.TryParse(Environment.GetEnvironmentVariable("VANTELO_FUZZ_SECONDS"), out var seconds) ? seconds : 2);
     private static readonly TimeSpan OneLoad = TimeSpan.FromSeconds(20);
+    private const long MostBytes = 1L << 30;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("vantelo-content-fuzz-").FullName;
 
@@ -51,6 +52,7 @@ public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
         {
             File.WriteAllBytes(Path.Combine(_dir, file), TextMutator.Mutate(original, new Random(n)));
             LoadedContent content;
+            var allocated = GC.GetTotalAllocatedBytes();
             try
             {
                 content = await Task.Run(() => GameContent.Load(_dir, resources)).WaitAsync(OneLoad);
@@ -61,6 +63,9 @@ public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
                 throw;
             }
 
+            // Loose: other tests allocate meanwhile; an alias or nesting blow-up would go far past it.
+            var used = GC.GetTotalAllocatedBytes() - allocated;
+            Assert.True(used < MostBytes, $"{file} case {n}: reading the room took {used >> 20} MB");
             foreach (var problem in content.Problems)
             {
                 Assert.True(IsClear(problem), $"{file} case {n}: unclear problem: {problem}");
