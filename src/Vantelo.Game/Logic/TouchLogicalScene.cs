@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantelo.Platform.Input;
+using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Game.Logic;
 
@@ -26,8 +27,29 @@ public class TouchLogicalScene : BaseLogicalScene
             return;
         }
 
+        // A press on a panel drawn over the view belongs to the panel, not to the view beneath it.
+        // What was hit is taken from the moment of the press: a region's handler may already
+        // have started a fade over everything.
+        if (pointer.Current.Hit is { } hit && !IsInView(hit))
+        {
+            return;
+        }
+
         LogiBoxCollider2D.Node.SetActive(IsChildActiveOnLogicSolved);
         OnSolvedLogic();
         Log.Info("Logic Succeed");
+    }
+
+    private bool IsInView(Node hit)
+    {
+        for (var node = hit; node is not null; node = node.Parent)
+        {
+            if (ReferenceEquals(node, Node))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

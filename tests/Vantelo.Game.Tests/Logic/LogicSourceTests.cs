@@ -77,6 +77,33 @@ public class LogicSourceTests
     }
 
     [Fact]
+    public void A_touch_view_leaves_presses_on_a_panel_drawn_over_it_alone()
+    {
+        var view = View<TouchLogicalScene>("Lamp");
+        view.IsActive = true;
+        var area = view.Node.AddChild("Switch");
+        area.AnchorMin = area.AnchorMax = Vector2.Zero;
+        area.AnchoredPosition = new Vector2(200, 200);
+        area.SizeDelta = new Vector2(100, 100);
+        view.LogiBoxCollider2D = area.AddComponent<TouchArea>();
+        view.LogiBoxCollider2D.Size = new Vector2(100, 100);
+        view.IsChildActiveOnLogicSolved = true;
+        view.receiver = [];
+        var panel = view.Node.Parent!.AddChild("Panel");
+        panel.AnchorMin = Vector2.Zero;
+        panel.AnchorMax = Vector2.One;
+        panel.AddComponent<RaycastRect>();
+        Start();
+
+        _world.Host.Tap(HeadlessHost.CenterOf(area));
+        Assert.DoesNotContain("[info] Logic Succeed", _world.Lines);
+
+        panel.SetActive(false);
+        _world.Host.Tap(HeadlessHost.CenterOf(area));
+        Assert.Contains("[info] Logic Succeed", _world.Lines);
+    }
+
+    [Fact]
     public void A_logic_view_sounds_even_without_receivers_and_a_missing_array_is_an_error()
     {
         var empty = View<BaseLogicalScene>("Empty");
