@@ -46,6 +46,35 @@ public class QuickYamlReaderTests
         Assert.False(QuickYamlReader.TryRead(yaml, out _));
     }
 
+    public static TheoryData<string> Encodings => ["utf-8", "utf-8 with mark", "utf-16 with mark", "utf-16BE with mark"];
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void A_file_reads_the_same_in_every_encoding_with_a_mark(string encoding)
+    {
+        const string yaml = "nodes:\n  - name: みさき\n    id: door\n";
+        var bytes = encoding switch
+        {
+            "utf-8" => Encoding.UTF8.GetBytes(yaml),
+            "utf-8 with mark" => [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes(yaml)],
+            "utf-16 with mark" => [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes(yaml)],
+            _ => [.. Encoding.BigEndianUnicode.GetPreamble(), .. Encoding.BigEndianUnicode.GetBytes(yaml)],
+        };
+        var dir = Directory.CreateTempSubdirectory("vantelo-encoding-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, "room.yaml"), bytes);
+            var problems = new ProblemList();
+            var file = YamlFile.Load(dir, "room.yaml", problems);
+            Assert.Equal(0, problems.Count);
+            AssertSameTree(Full(yaml, out _), file.Root);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void Keys_longer_than_the_full_parser_allows_go_to_it()
     {

@@ -20,6 +20,8 @@ internal sealed class FieldReader
 
     private static readonly string[] CallKeys = ["target", "call", "args"];
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, MethodInfo?> ListenerAdders = new();
+
     private readonly BindScope _scope;
     private readonly YamlFile _file;
     private readonly ProblemList _problems;
@@ -310,9 +312,9 @@ internal sealed class FieldReader
     private bool ReadNodeReference(YamlNode node, string what, out object? value)
     {
         value = null;
-        if (!ReferenceText(node, what, "a node: \"@id\" or \"template:Name\"", out var text))
+        if (!ReferenceText(node, out var text))
         {
-            return false;
+            return Fail(node, what, "a node: \"@id\" or \"template:Name\"");
         }
 
         if (text.StartsWith(TemplatePrefix, StringComparison.Ordinal))
@@ -334,9 +336,9 @@ internal sealed class FieldReader
     private bool ReadComponentReference(Type type, YamlNode node, string what, out object? value)
     {
         value = null;
-        if (!ReferenceText(node, what, $"a reference to a {Describe(type)}: \"@id\" or \"template:Name\"", out var text))
+        if (!ReferenceText(node, out var text))
         {
-            return false;
+            return Fail(node, what, $"a reference to a {Describe(type)}: \"@id\" or \"template:Name\"");
         }
 
         if (text.StartsWith(TemplatePrefix, StringComparison.Ordinal))
@@ -428,7 +430,8 @@ internal sealed class FieldReader
         return Fail(node, what, "a reference (\"@id\") or text");
     }
 
-    private bool ReferenceText(YamlNode node, string what, string expected, out string text)
+    /// <summary>The written "@id" or "template:Name"; false when the value is neither (the caller says what it expected).</summary>
+    private static bool ReferenceText(YamlNode node, out string text)
     {
         text = "";
         if (node is YamlScalar { Value: { } s }
@@ -438,17 +441,17 @@ internal sealed class FieldReader
             return true;
         }
 
-        return Fail(node, what, expected);
+        return false;
     }
 
     private bool Resolve(YamlNode node, string text, out IdTarget target)
     {
-        var id = text[ReferencePrefix.Length..];
-        if (_scope.Ids.TryGetValue(id, out target))
+        if (_scope.Ids.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text.AsSpan(ReferencePrefix.Length), out target))
         {
             return true;
         }
 
+        var id = text[ReferencePrefix.Length..];
         var where = _scope.IsTemplate ? $" in template '{_scope.Name}'" : "";
         Problems.Add(_file.Spot(node),
             $"dangling reference '{text}': no node or component has id '{id}'{where}{NameSuggester.DidYouMean(id, _scope.Ids.Keys, ReferencePrefix)}");
@@ -684,7 +687,9 @@ internal sealed class FieldReader
     /// An event object of the platform (a button's click): a class made without arguments whose
     /// <c>AddListener</c> takes one handler.
     /// </summary>
-    private static MethodInfo? ListenerAdder(Type type)
+    private static MethodInfo? ListenerAdder(Type type) => ListenerAdders.GetOrAdd(type, FindListenerAdder);
+
+    private static MethodInfo? FindListenerAdder(Type type)
     {
         if (!type.IsClass || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
         {
@@ -765,14 +770,14 @@ internal sealed class FieldReader
             return false;
         }
 
-        if (!ReferenceText(targetNode, "the target of a call in " + what, "a reference: \"@id\"", out var text)
-            || text.StartsWith(TemplatePrefix, StringComparison.Ordinal))
+        if (!ReferenceText(targetNode, out var text))
         {
-            if (text.StartsWith(TemplatePrefix, StringComparison.Ordinal))
-            {
-                Problems.Add(_file.Spot(targetNode), $"the target of a call in {what} must be an id (\"@id\"), not a template");
-            }
+            return Fail(targetNode, "the target of a call in " + what, "a reference: \"@id\"");
+        }
 
+        if (text.StartsWith(TemplatePrefix, StringComparison.Ordinal))
+        {
+            Problems.Add(_file.Spot(targetNode), $"the target of a call in {what} must be an id (\"@id\"), not a template");
             return false;
         }
 

@@ -12,6 +12,7 @@ internal static class LevelBinder
         var scope = new BindScope(session, document.Name, isTemplate: false);
         var builder = new TreeBuilder(scope);
         var roots = new List<Node>(document.Roots.Count);
+        session.NodeSources.EnsureCapacity(session.NodeSources.Count + document.NodeCount);
         foreach (var root in document.Roots)
         {
             roots.Add(builder.CreateTree(root, null));

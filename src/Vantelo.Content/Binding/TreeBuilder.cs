@@ -13,6 +13,9 @@ internal sealed class TreeBuilder(BindScope scope)
 {
     private readonly List<(Component Component, ComponentDocument Document)> _pending = [];
 
+    // "field 'Tint' of BenchRoomView" is the same text on every node of a kind: made once.
+    private readonly Dictionary<(string Kind, string Field), string> _labels = [];
+
     private BindSession Session => scope.Session;
 
     public IReadOnlyList<(Component Component, ComponentDocument Document)> Components => _pending;
@@ -80,7 +83,7 @@ internal sealed class TreeBuilder(BindScope scope)
                     continue;
                 }
 
-                if (!reader.Read(member.Type, field.Value, $"field '{field.Name}' of {document.Kind}", out var value))
+                if (!reader.Read(member.Type, field.Value, Label(document.Kind, field.Name), out var value))
                 {
                     continue;
                 }
@@ -96,6 +99,17 @@ internal sealed class TreeBuilder(BindScope scope)
                 }
             }
         }
+    }
+
+    private string Label(string kind, string field)
+    {
+        if (!_labels.TryGetValue((kind, field), out var label))
+        {
+            label = $"field '{field}' of {kind}";
+            _labels.Add((kind, field), label);
+        }
+
+        return label;
     }
 
     private Type? Kind(ComponentDocument entry)

@@ -23,7 +23,13 @@ internal sealed class QuickYamlReader
     // Room files nest a few dozen levels at most; deeper files go to the full parser, which bounds them.
     private const int MaxDepth = 100;
 
+    // Keys and short values repeat on every node of a room ("name", "fill", "0.5"): one string each.
+    private const int MaxWordLength = 32;
+    private const int MaxWords = 4096;
+
     private readonly string _text;
+    private readonly Dictionary<string, string> _words = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _wordLookup;
     private int _pos;
     private int _depth;
     private int _line = 1;
@@ -32,6 +38,7 @@ internal sealed class QuickYamlReader
     private QuickYamlReader(string text)
     {
         _text = text;
+        _wordLookup = _words.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     /// <summary>The file's tree, or false when the file needs the full parser.</summary>
@@ -526,7 +533,7 @@ internal sealed class QuickYamlReader
             throw GiveUp.Now; // spaces before the colon
         }
 
-        var value = _text.Substring(start, end - start);
+        var value = Word(start, end - start);
         _pos = end;
         return new YamlScalar(line, column, value, ScalarStyle.Plain);
     }
@@ -583,7 +590,7 @@ internal sealed class QuickYamlReader
             _pos++;
         }
 
-        var value = built?.ToString() ?? _text.Substring(start, _pos - start);
+        var value = built?.ToString() ?? Word(start, _pos - start);
         _pos++;
         return new YamlScalar(line, column, value, ScalarStyle.DoubleQuoted);
     }
@@ -620,9 +627,32 @@ internal sealed class QuickYamlReader
             _pos++;
         }
 
-        var value = built?.ToString() ?? _text.Substring(start, _pos - start);
+        var value = built?.ToString() ?? Word(start, _pos - start);
         _pos++;
         return new YamlScalar(line, column, value, ScalarStyle.SingleQuoted);
+    }
+
+    /// <summary>The text at <paramref name="start"/>, shared with earlier equal short texts of the file.</summary>
+    private string Word(int start, int length)
+    {
+        if (length > MaxWordLength)
+        {
+            return _text.Substring(start, length);
+        }
+
+        var span = _text.AsSpan(start, length);
+        if (_wordLookup.TryGetValue(span, out var word))
+        {
+            return word;
+        }
+
+        word = span.ToString();
+        if (_words.Count < MaxWords)
+        {
+            _words.Add(word, word);
+        }
+
+        return word;
     }
 
     private YamlSequence FlowSequence()

@@ -79,7 +79,7 @@ public sealed class YamlFile
         string text;
         try
         {
-            text = File.ReadAllText(path, System.Text.Encoding.UTF8);
+            text = ReadText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -88,6 +88,30 @@ public sealed class YamlFile
         }
 
         return Parse(relativeName, text, problems);
+    }
+
+    /// <summary>
+    /// The file as text, read the way <see cref="File.ReadAllText(string, System.Text.Encoding)"/> reads
+    /// it but decoded in one go: a large level is then one buffer and one string, not a string built
+    /// up piece by piece for the collector to copy.
+    /// </summary>
+    private static string ReadText(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith("\uFEFF"u8))
+        {
+            return System.Text.Encoding.UTF8.GetString(span[3..]);
+        }
+
+        // A byte-order mark of UTF-16 or UTF-32: leave the detection to the reader that knows them all.
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]) || span.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])
+            || span.StartsWith((ReadOnlySpan<byte>)[0x00, 0x00, 0xFE, 0xFF]))
+        {
+            return File.ReadAllText(path, System.Text.Encoding.UTF8);
+        }
+
+        return System.Text.Encoding.UTF8.GetString(span);
     }
 
     private static string SyntaxMessage(YamlException e, string text, Mark mark)

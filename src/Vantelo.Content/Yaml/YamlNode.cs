@@ -12,6 +12,14 @@ public abstract class YamlNode(int line, int column)
     /// <summary>Column from 1.</summary>
     public int Column { get; } = column;
 
-    /// <summary>How many values this node stands for once aliases are followed (itself included).</summary>
-    internal long Weight { get; set; } = 1;
+    /// <summary>
+    /// How many values this node stands for once aliases are followed (itself included). A single
+    /// value always stands for one; only lists and mappings keep a count, so the many scalars of a
+    /// large room stay small.
+    /// </summary>
+    internal virtual long Weight
+    {
+        get => 1;
+        set => throw new NotSupportedException("a single value always stands for one");
+    }
 }

@@ -90,11 +90,33 @@ public static class YamlValues
         return result;
     }
 
+    /// <summary>Like <see cref="Floats"/>, into a caller's buffer: vectors are read on every node of a room.</summary>
+    private static bool TryFloats(YamlNode node, int min, Span<float> into, out int count)
+    {
+        count = 0;
+        if (node is not YamlSequence sequence || sequence.Children.Count < min || sequence.Children.Count > into.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < sequence.Children.Count; i++)
+        {
+            if (!TryFloat(sequence.Children[i], out into[i]))
+            {
+                return false;
+            }
+        }
+
+        count = sequence.Children.Count;
+        return true;
+    }
+
     /// <summary>A vector as <c>[x, y]</c> or <c>{x: .., y: ..}</c>.</summary>
     public static bool TryVector2(YamlNode node, out Vector2 value)
     {
         value = default;
-        if (Floats(node, 2, 2) is { } xy)
+        Span<float> xy = stackalloc float[2];
+        if (TryFloats(node, 2, xy, out _))
         {
             value = new Vector2(xy[0], xy[1]);
             return true;
@@ -113,9 +135,10 @@ public static class YamlValues
     public static bool TryVector3(YamlNode node, float defaultZ, out Vector3 value)
     {
         value = default;
-        if (Floats(node, 2, 3) is { } xyz)
+        Span<float> xyz = stackalloc float[3];
+        if (TryFloats(node, 2, xyz, out var count))
         {
-            value = new Vector3(xyz[0], xyz[1], xyz.Length == 3 ? xyz[2] : defaultZ);
+            value = new Vector3(xyz[0], xyz[1], count == 3 ? xyz[2] : defaultZ);
             return true;
         }
 
@@ -132,7 +155,8 @@ public static class YamlValues
     public static bool TryVector4(YamlNode node, out Vector4 value)
     {
         value = default;
-        if (Floats(node, 4, 4) is { } p)
+        Span<float> p = stackalloc float[4];
+        if (TryFloats(node, 4, p, out _))
         {
             value = new Vector4(p[0], p[1], p[2], p[3]);
             return true;
