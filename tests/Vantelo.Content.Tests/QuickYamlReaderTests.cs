@@ -52,7 +52,8 @@ public class QuickYamlReaderTests
     [MemberData(nameof(Encodings))]
     public void A_file_reads_the_same_in_every_encoding_with_a_mark(string encoding)
     {
-        const string yaml = "nodes:\n  - name: みさき\n    id: door\n";
+        // Long enough that characters of three bytes fall across the reader's buffers.
+        var yaml = "nodes:\n" + string.Concat(Enumerable.Range(0, 3000).Select(i => $"  - name: みさき{i}\n    id: door{i}\n"));
         var bytes = encoding switch
         {
             "utf-8" => Encoding.UTF8.GetBytes(yaml),

@@ -11,18 +11,31 @@ internal sealed class ListShape
     private readonly Type _concrete;
     private readonly MethodInfo _add;
 
+    // A plain List<T> takes items through its untyped face, without a reflected call per item.
+    private readonly bool _isList;
+
     private ListShape(Type element, Type concrete)
     {
         Element = element;
         _concrete = concrete;
         _add = concrete.GetMethod("Add", [element])!;
+        _isList = concrete.IsGenericType && concrete.GetGenericTypeDefinition() == typeof(List<>);
     }
 
     public Type Element { get; }
 
     public object Create() => Activator.CreateInstance(_concrete)!;
 
-    public void Add(object list, object? item) => _add.Invoke(list, [item]);
+    public void Add(object list, object? item)
+    {
+        if (_isList && item is not null)
+        {
+            ((System.Collections.IList)list).Add(item);
+            return;
+        }
+
+        _add.Invoke(list, [item]);
+    }
 
     public static ListShape? For(Type type) => Cache.GetOrAdd(type, Make);
 

@@ -80,6 +80,7 @@ public static partial class DocumentReader
             return;
         }
 
+        into.EnsureCapacity(into.Count + sequence.Children.Count);
         foreach (var item in sequence.Children)
         {
             if (ReadNode(file, item, problems) is { } node)
@@ -298,6 +299,7 @@ public static partial class DocumentReader
             return;
         }
 
+        into.EnsureCapacity(into.Count + sequence.Children.Count);
         foreach (var item in sequence.Children)
         {
             switch (item)
@@ -322,7 +324,7 @@ public static partial class DocumentReader
         var kindSpot = file.Spot(map);
         string? id = null;
         var idSpot = default(SourceSpot);
-        var fields = new List<FieldDocument>();
+        var fields = new List<FieldDocument>(map.Children.Count);
         foreach (var (keyNode, entry) in map.Children)
         {
             if (keyNode is not YamlScalar { Value: { } key } scalarKey)

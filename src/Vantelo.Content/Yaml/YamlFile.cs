@@ -92,26 +92,87 @@ public sealed class YamlFile
 
     /// <summary>
     /// The file as text, read the way <see cref="File.ReadAllText(string, System.Text.Encoding)"/> reads
-    /// it but decoded in one go: a large level is then one buffer and one string, not a string built
-    /// up piece by piece for the collector to copy.
+    /// it, straight into one string: a large level is then a single allocation, not a string built up
+    /// piece by piece (or a second buffer of its bytes) for the collector to copy.
     /// </summary>
     private static string ReadText(string path)
     {
-        var bytes = File.ReadAllBytes(path);
-        ReadOnlySpan<byte> span = bytes;
-        if (span.StartsWith("\uFEFF"u8))
-        {
-            return System.Text.Encoding.UTF8.GetString(span[3..]);
-        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        Span<byte> mark = stackalloc byte[4];
+        var marked = stream.ReadAtLeast(mark, mark.Length, throwOnEndOfStream: false);
+        mark = mark[..marked];
 
         // A byte-order mark of UTF-16 or UTF-32: leave the detection to the reader that knows them all.
-        if (span.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]) || span.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])
-            || span.StartsWith((ReadOnlySpan<byte>)[0x00, 0x00, 0xFE, 0xFF]))
+        if (mark.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]) || mark.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])
+            || mark.StartsWith((ReadOnlySpan<byte>)[0x00, 0x00, 0xFE, 0xFF]))
         {
+            stream.Dispose();
             return File.ReadAllText(path, System.Text.Encoding.UTF8);
         }
 
-        return System.Text.Encoding.UTF8.GetString(span);
+        var start = mark.StartsWith("\uFEFF"u8) ? 3 : 0;
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(1 << 16);
+        try
+        {
+            // Two passes over the bytes: count the characters, then decode into the string itself.
+            var scratch = System.Buffers.ArrayPool<char>.Shared.Rent(buffer.Length + 4);
+            int length;
+            try
+            {
+                length = Decode(stream, start, buffer, [], scratch);
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<char>.Shared.Return(scratch);
+            }
+
+            return string.Create(length, (stream, start, buffer), static (chars, state) =>
+            {
+                if (Decode(state.stream, state.start, state.buffer, chars) != chars.Length)
+                {
+                    throw new IOException("the file changed while it was read");
+                }
+            });
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>Decodes the stream from <paramref name="start"/> into <paramref name="into"/> (or, given a scratch buffer, only counts); the number of characters.</summary>
+    private static int Decode(FileStream stream, int start, byte[] buffer, Span<char> into, char[]? scratch = null)
+    {
+        var counting = scratch is not null;
+        var decoder = System.Text.Encoding.UTF8.GetDecoder();
+        stream.Position = start;
+        var total = 0;
+        while (true)
+        {
+            var read = stream.Read(buffer, 0, buffer.Length);
+            var bytes = buffer.AsSpan(0, read);
+            var last = read == 0;
+            if (counting)
+            {
+                // Decoded for real, so a character split between two reads is counted once.
+                total += decoder.GetChars(bytes, scratch, flush: last);
+            }
+            else
+            {
+                var count = decoder.GetCharCount(bytes, flush: last);
+                if (total + count > into.Length)
+                {
+                    throw new IOException("the file changed while it was read");
+                }
+
+                total += decoder.GetChars(bytes, into[total..], flush: last);
+            }
+
+            if (last)
+            {
+                return total;
+            }
+        }
     }
 
     private static string SyntaxMessage(YamlException e, string text, Mark mark)
