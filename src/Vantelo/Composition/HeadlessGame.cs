@@ -14,15 +14,18 @@ namespace Vantelo.Composition;
 /// </summary>
 public static class HeadlessGame
 {
-    /// <summary>Builds the engine and loads the content's first level; <paramref name="device"/> replaces the authoring screen.</summary>
-    public static Engine Start(LoadedContent content, string contentDirectory, string dataDirectory, Log log, TestAppLifecycle lifecycle, bool adsFail = false, bool offline = false, IDeviceScreen? device = null)
+    /// <summary>
+    /// Builds the engine and loads the content's first level; <paramref name="device"/> replaces the
+    /// authoring screen, <paramref name="files"/> the data folder on disk (a test's disk that loses power).
+    /// </summary>
+    public static Engine Start(LoadedContent content, string contentDirectory, string dataDirectory, Log log, TestAppLifecycle lifecycle, bool adsFail = false, bool offline = false, IDeviceScreen? device = null, IFileStore? files = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         var screen = device?.Size ?? new Vector2(content.Game.ScreenWidth, content.Game.ScreenHeight);
         var services = new AppServices
         {
             App = lifecycle,
-            Files = new DirectoryFileStore(dataDirectory),
+            Files = files ?? new DirectoryFileStore(dataDirectory),
             Resources = new FolderResources(contentDirectory),
             Random = new SeededRandomSource(0),
             Screen = device ?? new FixedDeviceScreen(screen),

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Vantelo.Cli;
 using Vantelo.Composition;
 using Vantelo.Game.Progress;
 using Vantelo.Platform.Logging;
@@ -115,18 +114,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
         Assert.True(broken is null, $"case {n}: after continuing a damaged save: {broken}");
     }
 
-    /// <summary>The walkthrough's first half, then the game is closed: the file it saves.</summary>
-    private byte[] HalfPlayedSave()
-    {
-        var walk = File.ReadAllLines(Path.Combine(ProgramRunner.ShippedContent, "walkthrough.txt"));
-        var half = walk.TakeWhile(l => !l.StartsWith("# 12.", StringComparison.Ordinal)).Append("wait 1").Append("quit");
-        var script = Path.Combine(_dir, "half.txt");
-        File.WriteAllLines(script, half);
-        var data = Path.Combine(_dir, "half");
-        var exit = ReplayCommand.Run([script, "--content", ProgramRunner.ShippedContent, "--data-dir", data], TextWriter.Null, TextWriter.Null);
-        Assert.Equal(0, exit);
-        return File.ReadAllBytes(Path.Combine(data, SaveFile.DefaultName));
-    }
+    private byte[] HalfPlayedSave() => ShippedSaves.HalfPlayed(_dir);
 
     private static byte[] RandomBytes(Random random)
     {

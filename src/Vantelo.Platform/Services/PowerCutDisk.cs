@@ -1,15 +1,13 @@
-using Vantelo.Platform.Services;
-
-namespace Vantelo.Game.Tests.Progress;
+namespace Vantelo.Platform.Services;
 
 /// <summary>
 /// A disk in memory that loses power after a set number of steps (every operation and every
 /// byte written is a step). What the running program sees and what would survive are kept apart:
 /// written bytes survive only once flushed, a rename survives once made (with the bytes that
-/// had reached the disk). After the cut every
-/// operation fails; <see cref="Reboot"/> gives the disk as it comes back.
+/// had reached the disk). After the cut every operation fails; <see cref="Reboot"/> gives the
+/// disk as it comes back. For tests of saving.
 /// </summary>
-internal sealed class PowerCutDisk : IDisk
+public sealed class PowerCutDisk : IDisk
 {
     private readonly Dictionary<string, byte[]> _seen;
     private readonly Dictionary<string, byte[]> _kept;
