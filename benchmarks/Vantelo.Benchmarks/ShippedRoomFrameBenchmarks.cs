@@ -87,21 +87,8 @@ public class ShippedRoomFrameBenchmarks
     {
         Screen.Title => "wait 1\n",
         Screen.Room => Opening,
-        _ => File.ReadAllText(Path.Combine(RepositoryFolder(), "docs", "walkthrough.txt")),
+        _ => File.ReadAllText(Path.Combine(GameContent.DefaultFolder(), "walkthrough.txt")),
     };
-
-    private static string RepositoryFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "docs", "walkthrough.txt")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("docs/walkthrough.txt was not found above the benchmark.");
-    }
 
     public enum Screen
     {

@@ -46,6 +46,8 @@ public sealed class NodeRenderer
     /// </summary>
     public void Prepare(Engine engine)
     {
+        // The last frame's drawing is flushed: textures not in it may go.
+        Textures.Trim();
         Collect(engine);
         Font.Commit();
     }
