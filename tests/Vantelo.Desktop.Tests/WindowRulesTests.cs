@@ -69,4 +69,8 @@ public class WindowRulesTests
             Directory.Delete(directory, recursive: true);
         }
     }
+
+    [Fact]
+    public void Large_native_blocks_are_set_to_go_back_to_the_system_on_linux() =>
+        Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.ReturnLargeBlocks());
 }

@@ -14,8 +14,8 @@ namespace Vantelo.Desktop.Rendering;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    /// <summary>About what two full views and their close-ups take: a walk back and forth stays loaded.</summary>
-    public const long DefaultBudgetBytes = 48L * 1024 * 1024;
+    /// <summary>About what two views and the panels over them take, so stepping back and forth seldom reloads.</summary>
+    public const long DefaultBudgetBytes = 24L * 1024 * 1024;
 
     private readonly IResources _resources;
     private readonly Log _log;

@@ -44,6 +44,7 @@ public sealed class DesktopWindow : IDisposable
             throw new ArgumentOutOfRangeException(nameof(settings), "The virtual screen needs a positive size.");
         }
 
+        NativeHeap.ReturnLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         var (startWidth, startHeight) = settings.Size ?? WindowSizing.Fit(Vector2.Zero, settings.VirtualSize);
