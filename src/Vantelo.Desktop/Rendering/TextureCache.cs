@@ -14,8 +14,8 @@ namespace Vantelo.Desktop.Rendering;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    /// <summary>About what two views and the panels over them take, so stepping back and forth seldom reloads.</summary>
-    public const long DefaultBudgetBytes = 24L * 1024 * 1024;
+    /// <summary>About a view with a panel over it: memory stays low, a view seen again reloads its picture.</summary>
+    public const long DefaultBudgetBytes = 16L * 1024 * 1024;
 
     private readonly IResources _resources;
     private readonly Log _log;

@@ -72,6 +72,19 @@ public sealed unsafe class AtlasImage : IDisposable
         return new AtlasImage(codepoints, baseSize, glyphs, recs, image);
     }
 
+    /// <summary>The pen advance of each glyph at the base size, in <see cref="Codepoints"/> order.</summary>
+    public float[] Advances()
+    {
+        ObjectDisposedException.ThrowIf(_glyphs == null, this);
+        var advances = new float[Codepoints.Length];
+        for (var i = 0; i < advances.Length; i++)
+        {
+            advances[i] = _glyphs[i].AdvanceX != 0 ? _glyphs[i].AdvanceX : _glyphs[i].Image.Width;
+        }
+
+        return advances;
+    }
+
     /// <summary>Uploads the picture (needs the graphics context) and hands over the glyphs as a raylib font; this object is empty afterwards.</summary>
     public Font ToFont()
     {

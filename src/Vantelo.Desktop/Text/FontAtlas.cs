@@ -54,9 +54,16 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         ArgumentNullException.ThrowIfNull(prepared);
         _prepared?.Dispose();
-        foreach (var codepoint in prepared.Codepoints)
+        var advances = prepared.BaseSize == BaseSize ? prepared.Advances() : null;
+        for (var i = 0; i < prepared.Codepoints.Length; i++)
         {
-            Glyphs.Add(codepoint);
+            Glyphs.Add(prepared.Codepoints[i]);
+
+            // Text laid out before the first commit needs no trip to the font file either.
+            if (advances is not null)
+            {
+                _advances.TryAdd(prepared.Codepoints[i], advances[i]);
+            }
         }
 
         _prepared = prepared;
