@@ -107,7 +107,11 @@ public sealed class TextureCache : IDisposable
             }
         }
 
-        _loaded.RemoveRange(kept, _loaded.Count - kept);
+        if (kept < _loaded.Count)
+        {
+            _loaded.RemoveRange(kept, _loaded.Count - kept);
+            Window.NativeHeap.GiveBackFreePages();
+        }
     }
 
     /// <summary>The checker drawn in place of an unreadable picture.</summary>

@@ -9,7 +9,7 @@ namespace Vantelo.Desktop.Window;
 /// is letterboxed into the window each frame: crisp (bilinear) at any window size, black bars on
 /// the spare sides. Call <see cref="DisplayCheck.HasDisplay()"/> before <see cref="Open"/>.
 /// </summary>
-public sealed class DesktopWindow : IDisposable
+public sealed unsafe class DesktopWindow : IDisposable
 {
     private RenderTexture2D _canvas;
     private bool _disposed;
@@ -63,7 +63,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, settings.TargetFps));
 
-        var canvas = Raylib.LoadRenderTexture((int)settings.VirtualSize.X, (int)settings.VirtualSize.Y);
+        var canvas = LoadCanvas((int)settings.VirtualSize.X, (int)settings.VirtualSize.Y);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         return new DesktopWindow(settings, canvas);
     }
@@ -122,6 +122,41 @@ public sealed class DesktopWindow : IDisposable
         Raylib.UnloadRenderTexture(_canvas);
         _canvas = default;
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// A render target with a colour texture only: the game draws in painter's order and never
+    /// tests depth, so the depth buffer raylib's own render texture carries (8 MB at 1080 × 1920)
+    /// is left out. Falls back to raylib's when the driver refuses.
+    /// </summary>
+    private static RenderTexture2D LoadCanvas(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        if (id == 0)
+        {
+            return Raylib.LoadRenderTexture(width, height);
+        }
+
+        Rlgl.EnableFramebuffer(id);
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Mipmaps = 1,
+        };
+        Rlgl.FramebufferAttach(id, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(id);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D { Id = id, Texture = texture };
+        if (complete && texture.Id != 0)
+        {
+            return target;
+        }
+
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     private static void FitToMonitor(Vector2 virtualSize)
