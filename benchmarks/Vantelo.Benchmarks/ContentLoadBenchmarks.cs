@@ -1,5 +1,7 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Vantelo.Content;
 using Vantelo.Content.Assets;
 using Vantelo.Content.Binding;
@@ -10,12 +12,23 @@ namespace Vantelo.Benchmarks;
 
 /// <summary>
 /// Reading, checking and binding a generated level file: groups of up to fifty views under a
-/// canvas, each view with a touch target and a view component that names its neighbours.
+/// canvas, each view with a touch target and a view component that names its neighbours. Run
+/// twice: with the runtime's default collector and with the game program's (no background
+/// collection, see its project file), since a large level is one long burst of objects that live.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[Config(typeof(CollectorJobs))]
 public class ContentLoadBenchmarks
 {
+    private sealed class CollectorJobs : ManualConfig
+    {
+        public CollectorJobs()
+        {
+            AddJob(Job.ShortRun.WithGcConcurrent(true).WithId("BackgroundGC"));
+            AddJob(Job.ShortRun.WithGcConcurrent(false).WithId("GameGC"));
+        }
+    }
+
     private string _dir = null!;
     private ComponentCatalog _catalog = null!;
     private LoadedContent _content = null!;
