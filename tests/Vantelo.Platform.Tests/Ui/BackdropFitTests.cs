@@ -4,15 +4,15 @@ using Vantelo.Platform.Ui;
 
 namespace Vantelo.Platform.Tests.Ui;
 
-public class AspectFitterTests
+public class BackdropFitTests
 {
     [Theory]
-    [InlineData(AspectMode.EnvelopeParent, 1080f, 1920f, 1080f, 1920f)]
-    [InlineData(AspectMode.EnvelopeParent, 1080f, 2338f, 1315.125f, 2338f)]
-    [InlineData(AspectMode.EnvelopeParent, 1440f, 1920f, 1440f, 2560f)]
-    [InlineData(AspectMode.FitInParent, 1080f, 2338f, 1080f, 1920f)]
-    [InlineData(AspectMode.FitInParent, 1440f, 1920f, 1080f, 1920f)]
-    public void A_nine_by_sixteen_board_covers_or_fits_its_parent_centred_and_in_shape(AspectMode mode, float parentW, float parentH, float w, float h)
+    [InlineData(BackdropFitMode.Cover, 1080f, 1920f, 1080f, 1920f)]
+    [InlineData(BackdropFitMode.Cover, 1080f, 2338f, 1315.125f, 2338f)]
+    [InlineData(BackdropFitMode.Cover, 1440f, 1920f, 1440f, 2560f)]
+    [InlineData(BackdropFitMode.Contain, 1080f, 2338f, 1080f, 1920f)]
+    [InlineData(BackdropFitMode.Contain, 1440f, 1920f, 1080f, 1920f)]
+    public void A_nine_by_sixteen_board_covers_or_fits_its_parent_centred_and_in_shape(BackdropFitMode mode, float parentW, float parentH, float w, float h)
     {
         Node board = null!;
         Node spot = null!;
@@ -20,7 +20,7 @@ public class AspectFitterTests
             canvas =>
             {
                 board = canvas.AddChild("Board");
-                board.AddComponent<AspectFitter>(f => f.Mode = mode);
+                board.AddComponent<BackdropFit>(f => f.Mode = mode);
                 spot = board.AddChild("Spot");
                 UiRect.Place(spot, Vector2.Zero, new Vector2(860, 1080), new Vector2(120, 120));
             },
@@ -50,7 +50,7 @@ public class AspectFitterTests
             canvas =>
             {
                 picture = canvas.AddChild("Picture");
-                picture.AddComponent<AspectFitter>(f => f.Size = new Vector2(1080f, height));
+                picture.AddComponent<BackdropFit>(f => f.Size = new Vector2(1080f, height));
             },
             new Vector2(1080, 1920));
 

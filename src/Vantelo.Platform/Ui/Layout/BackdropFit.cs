@@ -9,12 +9,12 @@ namespace Vantelo.Platform.Ui;
 /// keeps its shape, and what stands on it stays on the same spot of the picture. Applied when
 /// enabled and every frame, so it follows the parent's size.
 /// </summary>
-public class AspectFitter : Component
+public class BackdropFit : Component
 {
     /// <summary>The board's own size, in the units its children are placed in.</summary>
     public Vector2 Size { get; set; } = new(1080f, 1920f);
 
-    public AspectMode Mode { get; set; } = AspectMode.EnvelopeParent;
+    public BackdropFitMode Mode { get; set; } = BackdropFitMode.Cover;
 
     /// <summary>The even scale these settings give inside a parent of <paramref name="parent"/>; 0 when the board has no shape.</summary>
     public float ComputeScale(Vector2 parent)
@@ -27,7 +27,7 @@ public class AspectFitter : Component
 
         var byWidth = parent.X / size.X;
         var byHeight = parent.Y / size.Y;
-        return Mode == AspectMode.FitInParent ? MathF.Min(byWidth, byHeight) : MathF.Max(byWidth, byHeight);
+        return Mode == BackdropFitMode.Contain ? MathF.Min(byWidth, byHeight) : MathF.Max(byWidth, byHeight);
     }
 
     /// <summary>Centres the board in its parent at the scale the mode gives; a board with no shape just fills the parent.</summary>
