@@ -28,7 +28,7 @@ public class ShippedRoomSaveBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var folder = ShippedFolder();
+        var folder = ShippedContent.Folder();
         var resources = new FolderResources(folder);
         var catalog = new ComponentCatalog([typeof(Component).Assembly, typeof(ProgressManager).Assembly]);
         var content = ContentFolder.Load(folder, catalog, resources);
@@ -73,18 +73,4 @@ public class ShippedRoomSaveBenchmarks
     [Benchmark]
     public void SnapshotEncodeDecodePatch() =>
         _progress.Patch(_manager, SaveCodec.Decode(SaveCodec.Encode(ProgressManager.Snapshot(_manager)))!);
-
-    private static string ShippedFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "vantelo");
-            if (File.Exists(Path.Combine(candidate, "game.yaml")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new InvalidOperationException("The shipped content folder was not found above the benchmark.");
-    }
 }

@@ -24,7 +24,7 @@ public class TextCollectionBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var folder = ShippedFolder();
+        var folder = ShippedContent.Folder();
         var assemblies = new[] { typeof(Component).Assembly, typeof(TextCollector).Assembly };
         _content = ContentFolder.Load(folder, new ComponentCatalog(assemblies), new FolderResources(folder), ContentRules.FromAssemblies(assemblies));
         if (!_content.IsOk)
@@ -46,19 +46,5 @@ public class TextCollectionBenchmarks
         }
 
         return new TextCollector(engine).CollectUsingText(levels, null, print: false, CopyToClipBoard: false).Length;
-    }
-
-    private static string ShippedFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "vantelo");
-            if (File.Exists(Path.Combine(candidate, "game.yaml")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new InvalidOperationException("the shipped content folder was not found above " + AppContext.BaseDirectory);
     }
 }
