@@ -28,6 +28,7 @@ public class RoomSaveBenchmarks
     private ProgressManager _progress = null!;
     private EscapeRoomManager _manager = null!;
     private EscapeRoomData _records = null!;
+    private BackgroundLogSink _writer = null!;
 
     /// <summary>Views, items and receivers each; a hint for every hundred.</summary>
     [Params(1_000, 10_000, 100_000)]
@@ -43,8 +44,10 @@ public class RoomSaveBenchmarks
             pictures[i] = resources.AddPicture($"RoomTexture/room_{i}", 1080, 1350);
         }
 
-        // A sink that keeps nothing: every line, the JSON one too, is made as in the game.
-        var engine = new Engine(new EngineOptions { Log = new Log(new DiscardLogSink()) });
+        // A sink that keeps nothing behind the game's background writer: every line, the JSON one
+        // too, is made as in the game, on the writer's thread.
+        _writer = new BackgroundLogSink(new DiscardLogSink());
+        var engine = new Engine(new EngineOptions { Log = new Log(_writer) });
         engine.Services.Resources = resources;
         engine.RegisterLevel("Game", level =>
         {
@@ -113,6 +116,9 @@ public class RoomSaveBenchmarks
             throw new InvalidOperationException("The saved file differs from the encoded records.");
         }
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _writer.Dispose();
 
     [Benchmark(Baseline = true)]
     public EscapeRoomData? BareRoundTrip() =>

@@ -24,6 +24,7 @@ public class ShippedRoomSaveBenchmarks
     private ProgressManager _progress = null!;
     private EscapeRoomManager _manager = null!;
     private EscapeRoomData _records = null!;
+    private BackgroundLogSink _writer = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -37,8 +38,10 @@ public class ShippedRoomSaveBenchmarks
             throw new InvalidOperationException(string.Join('\n', content.Problems.Take(5)));
         }
 
-        // A sink that keeps nothing: every line, the JSON one too, is made as in the game.
-        var engine = new Engine(new EngineOptions { Log = new Log(new DiscardLogSink()), RethrowErrors = false });
+        // A sink that keeps nothing behind the game's background writer: every line, the JSON one
+        // too, is made as in the game, on the writer's thread.
+        _writer = new BackgroundLogSink(new DiscardLogSink());
+        var engine = new Engine(new EngineOptions { Log = new Log(_writer), RethrowErrors = false });
         engine.Services.Resources = resources;
         content.RegisterLevels(engine);
         engine.LoadLevel("Game");
@@ -52,6 +55,9 @@ public class ShippedRoomSaveBenchmarks
         _records = ProgressManager.Snapshot(_manager);
         _progress.SaveData();
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _writer.Dispose();
 
     [Benchmark(Baseline = true)]
     public EscapeRoomData? BareRoundTrip() =>

@@ -57,9 +57,24 @@ public sealed class Log
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    public void Write(LogLevel level, string? text)
+    /// <summary>An entry whose text is made only when a sink reads it, never when nobody hears the log.</summary>
+    /// <param name="size">About how many bytes <paramref name="render"/> holds until it runs.</param>
+    public void Info(Func<string> render, int size = 0) => Write(LogLevel.Info, render, size);
+
+    public void Write(LogLevel level, string? text) => Send(new LogEntry(level, text ?? string.Empty));
+
+    /// <inheritdoc cref="Info(Func{string}, int)"/>
+    public void Write(LogLevel level, Func<string> render, int size = 0)
     {
-        var entry = new LogEntry(level, text ?? string.Empty);
+        ArgumentNullException.ThrowIfNull(render);
+        if (IsHeard)
+        {
+            Send(new LogEntry(level, new DeferredLogText(render, size)));
+        }
+    }
+
+    private void Send(in LogEntry entry)
+    {
         for (var i = 0; i < _sinks.Count; i++)
         {
             _sinks[i].Write(entry);

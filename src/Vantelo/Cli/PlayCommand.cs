@@ -17,6 +17,9 @@ public static class PlayCommand
 {
     public const string LogFile = "vantelo.log";
 
+    // How long a crash or a second Ctrl+C waits for the log's last lines.
+    private static readonly TimeSpan LastWordsWait = TimeSpan.FromSeconds(5);
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         var startup = new StartupTimer();
@@ -84,29 +87,45 @@ public static class PlayCommand
             return 1;
         }
 
+        // Console and file lines are written by one background writer, so a frame never waits for
+        // them; it is disposed last, after the game has saved, so the quit lines reach both.
         using (fileLog)
+        using (var writer = new BackgroundLogSink(new ConsoleLogSink(output), fileLog))
         {
-            var log = new Log(new ConsoleLogSink(output), fileLog);
-            if (options.TestPattern)
+            // A crash skips the quit path: what is queued is written before the process goes.
+            void FlushOnCrash(object? sender, UnhandledExceptionEventArgs e) => writer.Flush(LastWordsWait);
+            void FlushOnExit(object? sender, EventArgs e) => writer.Flush(LastWordsWait);
+            AppDomain.CurrentDomain.UnhandledException += FlushOnCrash;
+            AppDomain.CurrentDomain.ProcessExit += FlushOnExit;
+            try
             {
-                return RunTestPattern(options, content, dataDirectory, log);
-            }
+                var log = new Log(writer);
+                if (options.TestPattern)
+                {
+                    return RunTestPattern(options, content, dataDirectory, log);
+                }
 
-            var virtualSize = game is null ? DesktopGame.UiDemoScreen : options.Device?.Size ?? new Vector2(game.Game.ScreenWidth, game.Game.ScreenHeight);
-            var title = game is null ? "Vantelo UI kit" : string.IsNullOrWhiteSpace(game.Game.Title) ? "Vantelo" : game.Game.Title;
-            // The font atlas and the first pictures are prepared while the window opens.
-            using var work = game is null ? null : DesktopGame.BeginWork(game, folder, log);
-            using var window = DesktopWindow.Open(new WindowSettings { Title = title, VirtualSize = virtualSize, TargetFps = options.Fps, Size = options.WindowSize });
-            startup.Mark("window");
-            using var desktop = game is null
-                ? DesktopGame.StartKitDemo(folder, dataDirectory, log)
-                : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device, work);
-            startup.Mark("game");
-            return RunGame(options, window, desktop, script, dataDirectory, log, output, errors, startup);
+                var virtualSize = game is null ? DesktopGame.UiDemoScreen : options.Device?.Size ?? new Vector2(game.Game.ScreenWidth, game.Game.ScreenHeight);
+                var title = game is null ? "Vantelo UI kit" : string.IsNullOrWhiteSpace(game.Game.Title) ? "Vantelo" : game.Game.Title;
+                // The font atlas and the first pictures are prepared while the window opens.
+                using var work = game is null ? null : DesktopGame.BeginWork(game, folder, log);
+                using var window = DesktopWindow.Open(new WindowSettings { Title = title, VirtualSize = virtualSize, TargetFps = options.Fps, Size = options.WindowSize });
+                startup.Mark("window");
+                using var desktop = game is null
+                    ? DesktopGame.StartKitDemo(folder, dataDirectory, log)
+                    : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device, work);
+                startup.Mark("game");
+                return RunGame(options, window, desktop, script, dataDirectory, log, writer, output, errors, startup);
+            }
+            finally
+            {
+                AppDomain.CurrentDomain.UnhandledException -= FlushOnCrash;
+                AppDomain.CurrentDomain.ProcessExit -= FlushOnExit;
+            }
         }
     }
 
-    private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, TextWriter output, TextWriter errors, StartupTimer startup)
+    private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, BackgroundLogSink writer, TextWriter output, TextWriter errors, StartupTimer startup)
     {
         var player = script is null ? null : new ScriptPlayer(script, game.Engine, new WindowScriptHost(window, game.Lifecycle, log));
         IDesktopApp app = options.Device is { HasFrame: true } device ? new DeviceFrameApp(game.App, device) : game.App;
@@ -121,6 +140,8 @@ public static class PlayCommand
         loop.Run(options.Frames, ShotPath(options));
         if (player?.Error is { } failure)
         {
+            // The failure comes after every line the script's frames logged.
+            writer.Flush();
             output.Flush();
             errors.WriteLine(failure.ToString());
             return 1;
