@@ -113,6 +113,27 @@ public class GeometryTests
         Assert.Same(b, canvas.Find("C/B"));
     }
 
+    [Theory]
+    [InlineData(0, 0, "ABCDE")]
+    [InlineData(3, 0, "DABCE")]
+    [InlineData(4, 0, "EABCD")]
+    [InlineData(0, 4, "BCDEA")]
+    [InlineData(1, 3, "ACDBE")]
+    [InlineData(3, 1, "ADBCE")]
+    [InlineData(2, -7, "CABDE")]
+    [InlineData(2, 99, "ABDEC")]
+    public void Moving_a_sibling_keeps_the_others_in_order(int from, int to, string expected)
+    {
+        var canvas = Canvas();
+        foreach (var name in "ABCDE")
+        {
+            canvas.AddChild(name.ToString());
+        }
+
+        canvas.Children[from].SiblingIndex = to;
+        Assert.Equal(expected, string.Concat(canvas.Children.Select(n => n.Name)));
+    }
+
     private static Vector2 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));

@@ -48,7 +48,14 @@ public class ProgressManager : Component
     private ArrayBufferWriter<byte>? _bytes;
 
     [NonSerialized]
-    private RoomSaveWriter? _writer;
+    private SaveIndex? _index;
+
+    [NonSerialized]
+    private RoomLoader? _loader;
+
+    private SaveIndex Index => _index ??= new SaveIndex();
+
+    private RoomLoader Loader => _loader ??= new RoomLoader();
 
     public EscapeRoomManager? Manager
     {
@@ -84,7 +91,9 @@ public class ProgressManager : Component
 
             var bytes = _bytes ??= new ArrayBufferWriter<byte>();
             bytes.ResetWrittenCount();
-            (_writer ??= new RoomSaveWriter()).Write(bytes, manager);
+            var index = Index;
+            index.Refresh(manager);
+            RoomSaveWriter.Write(bytes, manager, index);
             Log.Info("途中経過を保存 to:" + path);
 
             // The store writes beside the file and renames over it: a failure keeps the old save.
@@ -111,7 +120,8 @@ public class ProgressManager : Component
         _loaded = true;
         Log.Info("途中経過を読み込み\u3000From:" + path);
         var file = new SaveFile(Files, fileName);
-        EscapeRoomData? data;
+        byte[] bytes;
+        RoomLoader.Layout layout;
         try
         {
             if (!file.Exists)
@@ -120,16 +130,16 @@ public class ProgressManager : Component
                 return;
             }
 
-            data = file.Read();
+            // Checked whole before anything is touched: a damaged file changes nothing.
+            bytes = Files.ReadAllBytes(fileName);
+            if (!RoomLoader.Check(bytes, out layout))
+            {
+                return;
+            }
         }
         catch (Exception error)
         {
             Log.Error($"ProgressManager: the save file {path} could not be read; the room is unchanged and the file is kept. {error.Message}");
-            return;
-        }
-
-        if (data is null)
-        {
             return;
         }
 
@@ -142,7 +152,7 @@ public class ProgressManager : Component
 
         try
         {
-            Patch(manager!, data);
+            Loader.Apply(bytes, layout, manager!, Index, Log, tag);
         }
         catch (Exception error)
         {
@@ -214,79 +224,12 @@ public class ProgressManager : Component
     {
         ArgumentNullException.ThrowIfNull(manager);
         ArgumentNullException.ThrowIfNull(data);
-        var registry = manager.AllObject;
 
-        foreach (var record in data.SceneDatas ?? [])
+        // Through the bytes, so records and files are put back by the one same reader.
+        var bytes = SaveCodec.Encode(data);
+        if (RoomLoader.Check(bytes, out var layout))
         {
-            if (Find<Scene>(registry, record?.ID) is { } scene)
-            {
-                record!.Patch(scene);
-            }
-        }
-
-        foreach (var record in data.ReceiverDatas ?? [])
-        {
-            if (Find<BaseLogicalReceiverScene>(registry, record?.ID) is { } receiver)
-            {
-                // Only the flag: a fired receiver's effect is already in the saved views.
-                receiver.IsReceived = record!.IsReceived;
-            }
-        }
-
-        // The game writes each item once; a damaged file naming one twice would count it into the
-        // bar and out again by turns, so only its first record counts.
-        var restored = new HashSet<int>();
-        foreach (var record in data.ItemDatas ?? [])
-        {
-            if (Find<Item>(registry, record?.ID) is { } item)
-            {
-                if (!restored.Add(record!.ID))
-                {
-                    Log.Warning(string.Format(CultureInfo.InvariantCulture, "ProgressManager: item {0} is saved more than once; its first record counts", record.ID));
-                    continue;
-                }
-
-                record.Patch(item);
-            }
-        }
-
-        var got = new List<HintReceiver>();
-        foreach (var record in data.GotHints ?? [])
-        {
-            if (Find<HintReceiver>(registry, record?.ID) is { } hint)
-            {
-                got.Add(hint);
-            }
-        }
-
-        Log.Info("アップデートOpen&GotHints");
-        var hints = manager.HintManager;
-        if (!hints.IsMissing())
-        {
-            // The file lists the stack from the top down; pushing in file order rebuilds it upside
-            // down, the old top at the bottom.
-            hints!.GotHints.Clear();
-            foreach (var hint in got)
-            {
-                hints.GotHints.Push(hint);
-            }
-        }
-
-        var openHints = data.OpenHints ?? [];
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} unlocked hint:{1}", tag, openHints.Length));
-        var open = new List<HintReceiver>();
-        foreach (var record in openHints)
-        {
-            if (Find<HintReceiver>(registry, record?.ID) is { } hint)
-            {
-                record!.Patch(hint);
-                open.Add(hint);
-            }
-        }
-
-        if (!hints.IsMissing())
-        {
-            hints!.UpdateHintList(open);
+            Loader.Apply(bytes, layout, manager, Index, Log, tag);
         }
     }
 
@@ -308,18 +251,8 @@ public class ProgressManager : Component
             _lifecycle.Quitting -= OnQuitting;
             _lifecycle = null;
         }
-    }
 
-    private static T? Find<T>(IDSceneSerializableDictionary registry, int? id)
-        where T : class
-    {
-        if (id is not { } key || !registry.TryGetValue(key, out var node) || node.IsMissing())
-        {
-            return null;
-        }
-
-        var component = node!.GetComponent<T>();
-        return component is Component c && c.IsMissing() ? null : component;
+        _index?.Clear();
     }
 
     private void OnPauseChanged(bool paused)

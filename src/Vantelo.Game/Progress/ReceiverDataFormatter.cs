@@ -29,18 +29,25 @@ internal sealed class ReceiverDataFormatter : IMessagePackFormatter<ReceiverData
             return null;
         }
 
+        var record = new ReceiverData();
+        ReadFields(ref reader, options, record);
+        return record;
+    }
+
+    /// <summary>Reads a record that is not nil into <paramref name="record"/>, whose fields a shorter record leaves as they are.</summary>
+    public static void ReadFields(ref MessagePackReader reader, MessagePackSerializerOptions options, ReceiverData record)
+    {
         var count = SaveWire.ReadRecordHeader(ref reader, nameof(ReceiverData));
         options.Security.DepthStep(ref reader);
-        var receiver = new ReceiverData();
         for (var i = 0u; i < count; i++)
         {
             switch (i)
             {
                 case 0:
-                    receiver.ID = SaveWire.ReadInt32(ref reader, "ReceiverData.ID");
+                    record.ID = SaveWire.ReadInt32(ref reader, "ReceiverData.ID");
                     break;
                 case 1:
-                    receiver.IsReceived = SaveWire.ReadBoolean(ref reader, "ReceiverData.IsReceived");
+                    record.IsReceived = SaveWire.ReadBoolean(ref reader, "ReceiverData.IsReceived");
                     break;
                 default:
                     SaveWire.Skip(ref reader, nameof(ReceiverData), options);
@@ -49,6 +56,5 @@ internal sealed class ReceiverDataFormatter : IMessagePackFormatter<ReceiverData
         }
 
         reader.Depth--;
-        return receiver;
     }
 }

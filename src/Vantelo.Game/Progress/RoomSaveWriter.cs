@@ -11,79 +11,68 @@ namespace Vantelo.Game.Progress;
 /// <summary>
 /// Writes a live room's save straight from its objects: the bytes that encoding
 /// <see cref="ProgressManager.Snapshot"/> gives, without a record for every object in between.
-/// The lists are kept between saves; a room keeps about the same size.
 /// </summary>
-internal sealed class RoomSaveWriter
+internal static class RoomSaveWriter
 {
-    private readonly List<Scene> _views = [];
-    private readonly List<Item> _items = [];
-    private readonly List<BaseLogicalReceiverScene> _receivers = [];
-
-    public void Write(IBufferWriter<byte> output, EscapeRoomManager manager)
+    /// <param name="index">The room's objects, refreshed for <paramref name="manager"/>.</param>
+    public static void Write(IBufferWriter<byte> output, EscapeRoomManager manager, SaveIndex index)
     {
-        try
+        var writer = new MessagePackWriter(output);
+        writer.WriteArrayHeader(5);
+
+        // Straight from the concrete objects: the saved-state interfaces map onto these fields
+        // one to one, and a call through them per value costs more than the value.
+        writer.WriteArrayHeader(index.Items.Count);
+        foreach (var item in index.Items)
         {
-            Sort(manager);
-            var writer = new MessagePackWriter(output);
+            writer.WriteArrayHeader(4);
+            writer.Write(item.IsUsed);
+            writer.Write(item.IsGet);
+            writer.Write(item.nodeID);
+            writer.Write(item.UseCount);
+        }
+
+        writer.WriteArrayHeader(index.Views.Count);
+        foreach (var view in index.Views)
+        {
+            var name = view.Name;
             writer.WriteArrayHeader(5);
-
-            writer.WriteArrayHeader(_items.Count);
-            foreach (ISavedItem item in _items)
+            writer.Write(view.nodeID);
+            writer.Write(name);
+            var children = view.ChildrenScenes;
+            writer.WriteArrayHeader(children.Count);
+            for (var i = 0; i < children.Count; i++)
             {
-                writer.WriteArrayHeader(4);
-                writer.Write(item.IsUsed);
-                writer.Write(item.IsGet);
-                writer.Write(item.nodeID);
-                writer.Write(item.UseCount);
+                writer.Write(children[i]?.IsActive ?? false);
             }
 
-            writer.WriteArrayHeader(_views.Count);
-            foreach (ISavedScene view in _views)
-            {
-                writer.WriteArrayHeader(5);
-                writer.Write(view.nodeID);
-                writer.Write(view.Name);
-                var children = view.ChildrenScenes;
-                writer.WriteArrayHeader(children.Count);
-                for (var i = 0; i < children.Count; i++)
-                {
-                    writer.Write(children[i]?.IsActive ?? false);
-                }
-
-                writer.Write(SceneData.LandscapeName(view.Name, view.Landscape, view.Log));
-                writer.Write((int)view.SceneType);
-            }
-
-            var hints = manager.HintManager;
-            if (hints.IsMissing())
-            {
-                writer.WriteArrayHeader(0);
-                writer.WriteArrayHeader(0);
-            }
-            else
-            {
-                // A stack enumerates from the top down: the newest hint is written first.
-                WriteHints(ref writer, hints!.GotHints);
-                WriteHints(ref writer, hints.AllHint);
-            }
-
-            writer.WriteArrayHeader(_receivers.Count);
-            foreach (ISavedReceiver receiver in _receivers)
-            {
-                writer.WriteArrayHeader(2);
-                writer.Write(receiver.nodeID);
-                writer.Write(receiver.IsReceived);
-            }
-
-            writer.Flush();
+            var image = view.sceneImage;
+            writer.Write(SceneData.LandscapeName(name, image.IsMissing() ? null : image!.Texture, view.Log));
+            writer.Write((int)view.SceneType);
         }
-        finally
+
+        var hints = manager.HintManager;
+        if (hints.IsMissing())
         {
-            // Nothing of the room stays reachable from here between saves.
-            _views.Clear();
-            _items.Clear();
-            _receivers.Clear();
+            writer.WriteArrayHeader(0);
+            writer.WriteArrayHeader(0);
         }
+        else
+        {
+            // A stack enumerates from the top down: the newest hint is written first.
+            WriteHints(ref writer, hints!.GotHints);
+            WriteHints(ref writer, hints.AllHint);
+        }
+
+        writer.WriteArrayHeader(index.Receivers.Count);
+        foreach (var receiver in index.Receivers)
+        {
+            writer.WriteArrayHeader(2);
+            writer.Write(receiver.nodeID);
+            writer.Write(receiver.IsReceived);
+        }
+
+        writer.Flush();
     }
 
     private static void WriteHints(ref MessagePackWriter writer, IEnumerable<HintReceiver> hints)
@@ -102,35 +91,9 @@ internal sealed class RoomSaveWriter
         {
             if (!hint.IsMissing())
             {
-                ISavedHint saved = hint;
                 writer.WriteArrayHeader(2);
-                writer.Write(saved.nodeID);
-                writer.Write(saved.IsHintItemActive);
-            }
-        }
-    }
-
-    // The same walk as the snapshot: a node is a view before an item before a receiver.
-    private void Sort(EscapeRoomManager manager)
-    {
-        foreach (var (_, node) in manager.AllObject)
-        {
-            if (node.IsMissing())
-            {
-                continue;
-            }
-
-            if (node!.GetComponent<Scene>() is { } scene)
-            {
-                _views.Add(scene);
-            }
-            else if (node.GetComponent<Item>() is { } item)
-            {
-                _items.Add(item);
-            }
-            else if (node.GetComponent<BaseLogicalReceiverScene>() is { } receiver)
-            {
-                _receivers.Add(receiver);
+                writer.Write(hint.nodeID);
+                writer.Write(hint.IsHintItemActive);
             }
         }
     }

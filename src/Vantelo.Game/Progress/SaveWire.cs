@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text;
+using System.Text.Unicode;
 using MessagePack;
 
 namespace Vantelo.Game.Progress;
@@ -11,9 +12,6 @@ namespace Vantelo.Game.Progress;
 /// </summary>
 internal static class SaveWire
 {
-    // Invalid UTF-8 is a damaged file, not text to patch up with replacement characters.
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     /// <summary>True (and consumed) when the next value is nil.</summary>
     public static bool TryReadNil(ref MessagePackReader reader, string what)
     {
@@ -140,12 +138,20 @@ internal static class SaveWire
     }
 
     /// <summary>Nil or a str value in any form, as strict UTF-8.</summary>
-    public static string? ReadString(ref MessagePackReader reader, string what)
+    public static string? ReadString(ref MessagePackReader reader, string what) =>
+        TryReadUtf8(ref reader, what, out var text) ? Encoding.UTF8.GetString(text) : null;
+
+    /// <summary>
+    /// Nil (false) or a str value in any form (true), its bytes checked as strict UTF-8 and left
+    /// where they are: reading a name to compare it allocates nothing.
+    /// </summary>
+    public static bool TryReadUtf8(ref MessagePackReader reader, string what, out ReadOnlySpan<byte> text)
     {
         var at = reader.Consumed;
         if (TryReadNil(ref reader, what))
         {
-            return null;
+            text = default;
+            return false;
         }
 
         if (reader.NextMessagePackType != MessagePackType.String)
@@ -155,41 +161,69 @@ internal static class SaveWire
 
         try
         {
-            if (reader.TryReadStringSpan(out var span))
+            if (!reader.TryReadStringSpan(out text))
             {
-                return StrictUtf8.GetString(span);
+                // Only a buffer in several pieces lands here; the file is always read in one.
+                var sequence = reader.ReadStringSequence();
+                text = sequence is { } bytes ? (bytes.IsSingleSegment ? bytes.FirstSpan : bytes.ToArray()) : default;
             }
-
-            // Only a buffer in several pieces lands here; the file is always read in one.
-            var sequence = reader.ReadStringSequence();
-            return sequence is { } bytes ? StrictUtf8.GetString(bytes.IsSingleSegment ? bytes.FirstSpan : bytes.ToArray()) : null;
         }
         catch (EndOfStreamException)
         {
             throw Truncated(what, at);
         }
-        catch (DecoderFallbackException e)
+
+        // Invalid UTF-8 is a damaged file, not text to patch up with replacement characters.
+        if (!Utf8.IsValid(text))
         {
-            throw new SaveFormatException(what, at, "the text is not valid UTF-8", e);
+            throw new SaveFormatException(what, at, "the text is not valid UTF-8");
         }
+
+        return true;
     }
 
     public static bool[]? ReadBooleanArray(ref MessagePackReader reader, string what)
     {
-        if (TryReadNil(ref reader, what))
+        if (!TryReadFlags(ref reader, what, out var flags))
         {
             return null;
         }
 
-        var count = ReadArrayHeader(ref reader, what, "an array of true/false or nil");
-        var flags = count == 0 ? [] : new bool[count];
-        for (var i = 0; i < flags.Length; i++)
+        var array = flags.IsEmpty ? [] : new bool[flags.Length];
+        for (var i = 0; i < array.Length; i++)
         {
-            flags[i] = ReadBoolean(ref reader, what);
+            array[i] = IsTrue(flags[i]);
         }
 
-        return flags;
+        return array;
     }
+
+    /// <summary>
+    /// Nil (false) or an array of true/false (true). Each element is one byte of the file, so the
+    /// flags are handed back as those bytes; <see cref="IsTrue"/> reads one.
+    /// </summary>
+    public static bool TryReadFlags(ref MessagePackReader reader, string what, out ReadOnlySpan<byte> flags)
+    {
+        if (TryReadNil(ref reader, what))
+        {
+            flags = default;
+            return false;
+        }
+
+        var count = ReadArrayHeader(ref reader, what, "an array of true/false or nil");
+        var start = reader.Position;
+        for (var i = 0; i < count; i++)
+        {
+            ReadBoolean(ref reader, what);
+        }
+
+        var bytes = reader.Sequence.Slice(start, reader.Position);
+        flags = bytes.IsSingleSegment ? bytes.FirstSpan : bytes.ToArray();
+        return true;
+    }
+
+    /// <summary>One flag of <see cref="TryReadFlags"/>.</summary>
+    public static bool IsTrue(byte flag) => flag == MessagePackCode.True;
 
     public static void WriteBooleanArray(ref MessagePackWriter writer, bool[]? flags)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using MessagePack;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Logging;
@@ -73,10 +74,28 @@ public sealed class SceneData
     /// Writes the saved view onto a live one: re-pictures it only when the picture differs, then
     /// hands every child region its flag and lets the view refresh itself.
     /// </summary>
-    public void Patch(ISavedScene scene)
+    public void Patch(ISavedScene scene) =>
+        Apply(scene, LandscapePath is not null, LandscapePath, type, MemoryMarshal.AsBytes((ChildActive ?? []).AsSpan()), 1);
+
+    /// <summary>A picture name that stays inside its folder: no separators, no "..", nothing rooted. Nil adds nothing.</summary>
+    public static bool IsBareName(string? name) => name is null || IsBareName(name.AsSpan());
+
+    internal static bool IsBareName(ReadOnlySpan<char> name) =>
+        !name.SequenceEqual(".")
+        && !name.SequenceEqual("..")
+        && name.IndexOfAny('/', '\\', ':') < 0
+        && !Path.IsPathRooted(name);
+
+    /// <summary>
+    /// <see cref="Patch"/> for a view read from wherever: the picture name as text (none when
+    /// <paramref name="hasLandscape"/> is false) and one flag byte per region, true where it is
+    /// <paramref name="trueFlag"/>.
+    /// </summary>
+    internal static void Apply(ISavedScene scene, bool hasLandscape, ReadOnlySpan<char> landscape, SceneType type, ReadOnlySpan<byte> flags, byte trueFlag)
     {
         var shown = scene.Landscape?.Name;
-        if (!string.Equals(shown, LandscapePath, StringComparison.Ordinal))
+        var same = shown is null ? !hasLandscape : hasLandscape && shown.AsSpan().SequenceEqual(landscape);
+        if (!same)
         {
             var folder = type switch
             {
@@ -86,37 +105,28 @@ public sealed class SceneData
             };
             if (folder is not null)
             {
-                if (IsBareName(LandscapePath))
+                if (!hasLandscape || IsBareName(landscape))
                 {
-                    scene.Landscape = scene.Resources.LoadPicture(folder + LandscapePath);
+                    scene.Landscape = scene.Resources.LoadPicture(string.Concat(folder, landscape));
                 }
                 else
                 {
                     // A doctored file must not reach pictures outside the view's own folder.
-                    scene.Log.Warning($"{scene.Name}: the saved picture name \"{LandscapePath}\" is not a picture of {folder}; the view keeps its picture");
+                    scene.Log.Warning($"{scene.Name}: the saved picture name \"{landscape}\" is not a picture of {folder}; the view keeps its picture");
                 }
             }
         }
 
         // A file from a build with a different room may carry fewer flags: only the common part applies.
         var children = scene.ChildrenScenes;
-        var flags = ChildActive ?? [];
         var common = Math.Min(children.Count, flags.Length);
         for (var i = 0; i < common; i++)
         {
-            children[i]?.OnUpdateChildScene(flags[i]);
+            children[i]?.OnUpdateChildScene(flags[i] == trueFlag);
         }
 
         scene.OnUpdateSceneState();
     }
-
-    /// <summary>A picture name that stays inside its folder: no separators, no "..", nothing rooted. Nil adds nothing.</summary>
-    public static bool IsBareName(string? name) =>
-        name is null
-        || (name != "."
-            && name != ".."
-            && name.IndexOfAny(['/', '\\', ':']) < 0
-            && !Path.IsPathRooted(name));
 
     private static bool[] ChildFlags(IReadOnlyList<ISavedChildScene?> children)
     {

@@ -1,3 +1,4 @@
+using System.Text;
 using MessagePack;
 using MessagePack.Formatters;
 using Vantelo.Game.Room;
@@ -33,27 +34,41 @@ internal sealed class SceneDataFormatter : IMessagePackFormatter<SceneData?>
             return null;
         }
 
+        ReadFields(ref reader, options, out var fields);
+        return new SceneData
+        {
+            ID = fields.ID,
+            SceneName = fields.HasName ? Encoding.UTF8.GetString(fields.Name) : null,
+            ChildActive = fields.HasFlags ? Flags(fields.Flags) : null,
+            LandscapePath = fields.HasLandscape ? Encoding.UTF8.GetString(fields.Landscape) : null,
+            type = fields.Type,
+        };
+    }
+
+    /// <summary>Reads a record that is not nil, leaving its texts and flags in the buffer.</summary>
+    public static void ReadFields(ref MessagePackReader reader, MessagePackSerializerOptions options, out SceneFields fields)
+    {
+        fields = default;
         var count = SaveWire.ReadRecordHeader(ref reader, nameof(SceneData));
         options.Security.DepthStep(ref reader);
-        var scene = new SceneData();
         for (var i = 0u; i < count; i++)
         {
             switch (i)
             {
                 case 0:
-                    scene.ID = SaveWire.ReadInt32(ref reader, "SceneData.ID");
+                    fields.ID = SaveWire.ReadInt32(ref reader, "SceneData.ID");
                     break;
                 case 1:
-                    scene.SceneName = SaveWire.ReadString(ref reader, "SceneData.SceneName");
+                    fields.HasName = SaveWire.TryReadUtf8(ref reader, "SceneData.SceneName", out fields.Name);
                     break;
                 case 2:
-                    scene.ChildActive = SaveWire.ReadBooleanArray(ref reader, "SceneData.ChildActive");
+                    fields.HasFlags = SaveWire.TryReadFlags(ref reader, "SceneData.ChildActive", out fields.Flags);
                     break;
                 case 3:
-                    scene.LandscapePath = SaveWire.ReadString(ref reader, "SceneData.LandscapePath");
+                    fields.HasLandscape = SaveWire.TryReadUtf8(ref reader, "SceneData.LandscapePath", out fields.Landscape);
                     break;
                 case 4:
-                    scene.type = (SceneType)SaveWire.ReadInt32(ref reader, "SceneData.type");
+                    fields.Type = (SceneType)SaveWire.ReadInt32(ref reader, "SceneData.type");
                     break;
                 default:
                     SaveWire.Skip(ref reader, nameof(SceneData), options);
@@ -62,6 +77,16 @@ internal sealed class SceneDataFormatter : IMessagePackFormatter<SceneData?>
         }
 
         reader.Depth--;
-        return scene;
+    }
+
+    private static bool[] Flags(ReadOnlySpan<byte> flags)
+    {
+        var array = flags.IsEmpty ? [] : new bool[flags.Length];
+        for (var i = 0; i < array.Length; i++)
+        {
+            array[i] = SaveWire.IsTrue(flags[i]);
+        }
+
+        return array;
     }
 }

@@ -72,6 +72,12 @@ public sealed class Engine
 
     public ScreenCamera Camera { get; }
 
+    /// <summary>
+    /// Changes whenever a component is added to or removed from any node, or a node is destroyed:
+    /// whoever caches what a node holds knows when to look again.
+    /// </summary>
+    public long ComponentVersion { get; private set; }
+
     /// <summary>Components with a per-frame step that are currently registered.</summary>
     public int FrameStepCount => Steps.FrameStepCount;
 
@@ -79,6 +85,8 @@ public sealed class Engine
     public int RoutineCount => Routines.Count;
 
     internal double RealTimeExact => _realTime;
+
+    internal void NoteComponentsChanged() => ComponentVersion++;
 
     internal FrameSteps Steps { get; }
 

@@ -157,12 +157,24 @@ public sealed class Node
                 return;
             }
 
-            if (at >= 0)
+            if (at < 0)
             {
-                list.RemoveAt(at);
+                list.Insert(index, this);
+                return;
             }
 
-            list.Insert(index, this);
+            // One shift of the nodes in between, not a removal and an insertion of the whole tail:
+            // a bar putting each restored item first stays cheap.
+            if (at > index)
+            {
+                siblings[index..at].CopyTo(siblings[(index + 1)..]);
+            }
+            else
+            {
+                siblings[(at + 1)..(index + 1)].CopyTo(siblings[at..]);
+            }
+
+            siblings[index] = this;
         }
     }
 
@@ -334,6 +346,7 @@ public sealed class Node
 
         component.Attach(this);
         _components.Add(component);
+        Engine.NoteComponentsChanged();
         configure?.Invoke();
         if (IsRunning)
         {

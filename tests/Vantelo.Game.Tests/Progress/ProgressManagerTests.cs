@@ -363,6 +363,38 @@ public class ProgressManagerTests
     }
 
     [Fact]
+    public void Saves_and_loads_follow_the_room_as_it_changes_between_them()
+    {
+        var room = new SavedRoom().Played();
+        room.Progress.SaveData();
+        EscapeRoomData Saved()
+        {
+            room.Progress.SaveData();
+            var file = room.Files.ReadAllBytes("continue.obj");
+            Assert.Equal(SaveCodec.Encode(ProgressManager.Snapshot(room.Bar.Manager)), file);
+            return SaveCodec.Decode(file)!;
+        }
+
+        // Each change on its own: an object gone, a component removed, an entry added.
+        room.Match.Node.Destroy();
+        Assert.Equal([101, 102], Saved().ItemDatas!.Select(i => i!.ID));
+
+        room.Receiver.Destroy();
+        Assert.Equal([201, 202, 203], Saved().ReceiverDatas!.Select(r => r!.ID));
+
+        var late = room.World.Add<Vantelo.Game.Logic.ActivateReceiver>("Late");
+        late.nodeID = 13;
+        room.Bar.Manager.AllObject.Add(late.nodeID, late.Node);
+        var saved = Saved();
+        Assert.Equal([201, 202, 203, 13], saved.ReceiverDatas!.Select(r => r!.ID));
+
+        saved.ReceiverDatas![^1]!.IsReceived = true;
+        room.Files.WriteAllBytes("continue.obj", SaveCodec.Encode(saved));
+        room.Progress.LoadData();
+        Assert.True(late.IsReceived);
+    }
+
+    [Fact]
     public void A_pause_before_a_continued_room_is_restored_keeps_the_save()
     {
         var played = new SavedRoom().Played();
