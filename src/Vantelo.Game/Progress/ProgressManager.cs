@@ -99,10 +99,12 @@ public class ProgressManager : Component
             // The store writes beside the file and renames over it: a failure keeps the old save.
             Files.WriteAllBytes(fileName, bytes.WrittenSpan);
 
-            // The whole file as text is worth making only for a log that someone reads.
+            // The whole file as text is worth making only for a log that someone reads, and is made
+            // by the log's writer, off the frame: it keeps a copy, the buffer is the next save's.
             if (Log.IsHeard)
             {
-                Log.Info(SaveCodec.ToJson("Save Data Properly json:\n", bytes.WrittenMemory));
+                var copy = bytes.WrittenSpan.ToArray();
+                Log.Info(() => SaveCodec.ToJson("Save Data Properly json:\n", copy), copy.Length);
             }
         }
         catch (Exception error)
