@@ -19,7 +19,13 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(in LogEntry entry)
     {
-        _writer.WriteLine(entry.Line);
-        _writer.Flush();
+        // In two parts: a save's JSON text is megabytes, not worth copying once more for its prefix.
+        // The console's writer locks on itself, so nobody else's line lands between the parts.
+        lock (_writer)
+        {
+            _writer.Write(Log.Prefix(entry.Level));
+            _writer.WriteLine(entry.Text);
+            _writer.Flush();
+        }
     }
 }

@@ -18,12 +18,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
 
         Path = path;
-        _writer = new StreamWriter(path, append, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+        _writer = new StreamWriter(path, append, new UTF8Encoding(false)) { NewLine = "\n" };
     }
 
     public string Path { get; }
 
-    public void Write(in LogEntry entry) => _writer.WriteLine(entry.Line);
+    public void Write(in LogEntry entry)
+    {
+        // As on the console: the prefix and the text without joining them into one more string.
+        _writer.Write(Log.Prefix(entry.Level));
+        _writer.WriteLine(entry.Text);
+        _writer.Flush();
+    }
 
     public void Dispose() => _writer.Dispose();
 }

@@ -83,10 +83,13 @@ public sealed class Log
         Written?.Invoke(entry);
     }
 
-    public static string Format(LogLevel level, string text) => level switch
+    public static string Format(LogLevel level, string text) => Prefix(level) + text;
+
+    /// <summary>What comes before the text on a line: <c>[info] </c>, <c>[warning] </c>, <c>[error] </c>.</summary>
+    public static string Prefix(LogLevel level) => level switch
     {
-        LogLevel.Info => "[info] " + text,
-        LogLevel.Warning => "[warning] " + text,
-        _ => "[error] " + text,
+        LogLevel.Info => "[info] ",
+        LogLevel.Warning => "[warning] ",
+        _ => "[error] ",
     };
 }
