@@ -100,11 +100,26 @@ public class ProgressManager : Component
             Files.WriteAllBytes(fileName, bytes.WrittenSpan);
 
             // The whole file as text is worth making only for a log that someone reads, and is made
-            // by the log's writer, off the frame: it keeps a copy, the buffer is the next save's.
+            // by the log's writer, off the frame: it keeps a pooled copy (the buffer is the next
+            // save's) and gives it back once the text is made.
             if (Log.IsHeard)
             {
-                var copy = bytes.WrittenSpan.ToArray();
-                Log.Info(() => SaveCodec.ToJson("Save Data Properly json:\n", copy), copy.Length);
+                var length = bytes.WrittenCount;
+                var copy = ArrayPool<byte>.Shared.Rent(length);
+                bytes.WrittenSpan.CopyTo(copy);
+                Log.Info(
+                    () =>
+                    {
+                        try
+                        {
+                            return SaveCodec.ToJson("Save Data Properly json:\n", copy.AsMemory(0, length));
+                        }
+                        finally
+                        {
+                            ArrayPool<byte>.Shared.Return(copy);
+                        }
+                    },
+                    length);
             }
         }
         catch (Exception error)
