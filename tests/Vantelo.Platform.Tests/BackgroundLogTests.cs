@@ -1,3 +1,4 @@
+using System.Buffers;
 using Vantelo.Platform.Logging;
 
 namespace Vantelo.Platform.Tests;
@@ -99,6 +100,45 @@ public class BackgroundLogTests
             file.Lines);
         var report = Assert.Single(problems.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("FailingSink", report, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_text_made_into_characters_is_made_once_and_reaches_console_and_file_whole()
+    {
+        var calls = 0;
+        var big = new string('x', 300_000);
+        var console = new StringWriter();
+        var path = Path.Combine(Path.GetTempPath(), $"vantelo-log-{Guid.NewGuid():N}.log");
+        try
+        {
+            using (var file = new FileLogSink(path))
+            {
+                using var writer = new BackgroundLogSink(new ConsoleLogSink(console), file);
+                var log = new Log(writer);
+                log.Info(text =>
+                {
+                    Interlocked.Increment(ref calls);
+                    text.Write("Save Data Properly json:\n");
+                    text.Write(big);
+                });
+                log.Info(_ => throw new InvalidOperationException("no bytes"));
+                log.Info("アプリ終了");
+            }
+
+            var expected = $"[info] Save Data Properly json:\n{big}\n[info] (the text of this entry could not be made: InvalidOperationException: no bytes)\n[info] アプリ終了\n";
+            Assert.Equal(1, calls);
+            Assert.Equal(expected, console.ToString().ReplaceLineEndings("\n"));
+            Assert.Equal(expected, File.ReadAllText(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+
+        // A sink that wants the string still gets it, from the same single rendering.
+        var memory = new MemoryLogSink();
+        new Log(memory).Info(text => text.Write("[]"));
+        Assert.Equal(["[info] []"], memory.Lines);
     }
 
     [Fact]

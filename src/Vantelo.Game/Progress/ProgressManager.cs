@@ -48,6 +48,9 @@ public class ProgressManager : Component
     private ArrayBufferWriter<byte>? _bytes;
 
     [NonSerialized]
+    private ArrayBufferWriter<byte>? _read;
+
+    [NonSerialized]
     private SaveIndex? _index;
 
     [NonSerialized]
@@ -100,19 +103,20 @@ public class ProgressManager : Component
             Files.WriteAllBytes(fileName, bytes.WrittenSpan);
 
             // The whole file as text is worth making only for a log that someone reads, and is made
-            // by the log's writer, off the frame: it keeps a pooled copy (the buffer is the next
-            // save's) and gives it back once the text is made.
+            // by the log's writer, off the frame, into pooled characters rather than one string of
+            // megabytes: it keeps a pooled copy (the buffer is the next save's) and gives it back
+            // once the text is made.
             if (Log.IsHeard)
             {
                 var length = bytes.WrittenCount;
                 var copy = ArrayPool<byte>.Shared.Rent(length);
                 bytes.WrittenSpan.CopyTo(copy);
                 Log.Info(
-                    () =>
+                    text =>
                     {
                         try
                         {
-                            return SaveCodec.ToJson("Save Data Properly json:\n", copy.AsMemory(0, length));
+                            SaveCodec.WriteJson(text, "Save Data Properly json:\n", copy.AsMemory(0, length));
                         }
                         finally
                         {
@@ -137,7 +141,7 @@ public class ProgressManager : Component
         _loaded = true;
         Log.Info("途中経過を読み込み\u3000From:" + path);
         var file = new SaveFile(Files, fileName);
-        byte[] bytes;
+        ReadOnlyMemory<byte> bytes;
         RoomLoader.Layout layout;
         try
         {
@@ -147,8 +151,12 @@ public class ProgressManager : Component
                 return;
             }
 
-            // Checked whole before anything is touched: a damaged file changes nothing.
-            bytes = Files.ReadAllBytes(fileName);
+            // Checked whole before anything is touched: a damaged file changes nothing. The buffer
+            // is kept for the next load, like the save's.
+            var read = _read ??= new ArrayBufferWriter<byte>();
+            read.ResetWrittenCount();
+            Files.ReadInto(fileName, read);
+            bytes = read.WrittenMemory;
             if (!RoomLoader.Check(bytes, out layout))
             {
                 return;

@@ -62,4 +62,7 @@ public static class SaveCodec
     public static string ToJson(string lead, ReadOnlyMemory<byte> bytes) => SaveJson.Render(lead, bytes);
 
     public static string ToJson(EscapeRoomData? data) => ToJson(Encode(data));
+
+    /// <summary><see cref="ToJson(string, ReadOnlyMemory{byte})"/> written into <paramref name="output"/> instead of a new string.</summary>
+    public static void WriteJson(IBufferWriter<char> output, string lead, ReadOnlyMemory<byte> bytes) => SaveJson.Render(output, lead, bytes);
 }

@@ -37,6 +37,28 @@ internal static class SaveJson
         }
     }
 
+    /// <summary><see cref="Render(string, ReadOnlyMemory{byte})"/> appended to <paramref name="target"/>, without the string.</summary>
+    public static void Render(IBufferWriter<char> target, string lead, ReadOnlyMemory<byte> bytes)
+    {
+        var output = new Output(lead.Length + (bytes.Length * 3));
+        try
+        {
+            output.Append(lead);
+            if (TryRender(bytes.Span, ref output))
+            {
+                target.Write(output.Written);
+                return;
+            }
+        }
+        finally
+        {
+            output.Dispose();
+        }
+
+        target.Write(lead);
+        target.Write(MessagePackSerializer.ConvertToJson(bytes, SaveEncoding.Options));
+    }
+
     private static bool TryRender(ReadOnlySpan<byte> bytes, ref Output output)
     {
         // Elements still to write in each open array, innermost last.
@@ -346,6 +368,8 @@ internal static class SaveJson
         }
 
         public readonly string Finish() => new(_buffer, 0, _length);
+
+        public readonly ReadOnlySpan<char> Written => _buffer.AsSpan(0, _length);
 
         public void Dispose()
         {

@@ -173,6 +173,7 @@ public sealed class BackgroundLogSink : ILogSink, IDisposable
             }
 
             WriteToSinks(entry);
+            entry.Release();
 
             lock (_gate)
             {

@@ -24,7 +24,8 @@ public sealed class ConsoleLogSink : ILogSink
         lock (_writer)
         {
             _writer.Write(Log.Prefix(entry.Level));
-            _writer.WriteLine(entry.Text);
+            entry.WriteText(_writer);
+            _writer.WriteLine();
             _writer.Flush();
         }
     }

@@ -27,7 +27,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         // As on the console: the prefix and the text without joining them into one more string.
         _writer.Write(Log.Prefix(entry.Level));
-        _writer.WriteLine(entry.Text);
+        entry.WriteText(_writer);
+        _writer.WriteLine();
         _writer.Flush();
     }
 

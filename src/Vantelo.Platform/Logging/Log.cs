@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Vantelo.Platform.Logging;
 
 /// <summary>
@@ -62,6 +64,20 @@ public sealed class Log
     public void Info(Func<string> render, int size = 0) => Write(LogLevel.Info, render, size);
 
     public void Write(LogLevel level, string? text) => Send(new LogEntry(level, text ?? string.Empty));
+
+    /// <summary>
+    /// An entry whose text is written into a buffer only when a sink reads it, and reaches the
+    /// console and file sinks from pooled arrays: a text of megabytes never becomes one string.
+    /// </summary>
+    /// <param name="size">About how many bytes <paramref name="render"/> holds until it runs.</param>
+    public void Info(Action<IBufferWriter<char>> render, int size = 0)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        if (IsHeard)
+        {
+            Send(new LogEntry(LogLevel.Info, new DeferredLogText(render, size)));
+        }
+    }
 
     /// <inheritdoc cref="Info(Func{string}, int)"/>
     public void Write(LogLevel level, Func<string> render, int size = 0)

@@ -37,6 +37,24 @@ public readonly record struct LogEntry
         _ => 0,
     };
 
+    /// <summary>Writes the text to <paramref name="writer"/> without making a deferred one into a string.</summary>
+    public void WriteText(TextWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        switch (_text)
+        {
+            case string text:
+                writer.Write(text);
+                break;
+            case DeferredLogText deferred:
+                deferred.WriteTo(writer);
+                break;
+        }
+    }
+
+    /// <summary>Lets a deferred text give its characters back once every sink has written them.</summary>
+    public void Release() => (_text as DeferredLogText)?.Release();
+
     /// <summary>The one-line form every sink prints: <c>[info] text</c>, <c>[warning] text</c>, <c>[error] text</c>.</summary>
     public string Line => Log.Format(Level, Text);
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Vantelo.Platform.Services;
 
 /// <summary>
@@ -11,6 +13,12 @@ public interface IFileStore
 
     /// <summary>The whole file; <see cref="FileNotFoundException"/> when it is missing.</summary>
     byte[] ReadAllBytes(string name);
+
+    /// <summary>
+    /// Appends the whole file to <paramref name="into"/>, so a reader that keeps its buffer between
+    /// reads needs no fresh array each time; <see cref="FileNotFoundException"/> when it is missing.
+    /// </summary>
+    void ReadInto(string name, IBufferWriter<byte> into) => into.Write(ReadAllBytes(name));
 
     /// <summary>Writes a temporary file beside the target, flushes it to disk, then renames it over the target.</summary>
     void WriteAllBytes(string name, ReadOnlySpan<byte> content);

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Vantelo.Platform.Services;
 
 /// <summary>A data directory in memory; a test can make the next reads or writes fail.</summary>
@@ -33,6 +35,18 @@ public sealed class MemoryFileStore : IFileStore
             : throw new FileNotFoundException($"Could not find file '{name}'.", name);
     }
 
+    public void ReadInto(string name, IBufferWriter<byte> into)
+    {
+        DataFileName.Check(name);
+        if (FailNextRead is { } failure)
+        {
+            FailNextRead = null;
+            throw failure;
+        }
+
+        into.Write(_files.TryGetValue(name, out var content) ? content : throw new FileNotFoundException($"Could not find file '{name}'.", name));
+    }
+
     public void WriteAllBytes(string name, ReadOnlySpan<byte> content)
     {
         DataFileName.Check(name);
@@ -42,7 +56,16 @@ public sealed class MemoryFileStore : IFileStore
             throw failure;
         }
 
-        _files[name] = content.ToArray();
+        // The store's own array is never handed out (reads copy), so a file of the same size is
+        // written over in place.
+        if (_files.TryGetValue(name, out var old) && old.Length == content.Length)
+        {
+            content.CopyTo(old);
+        }
+        else
+        {
+            _files[name] = content.ToArray();
+        }
     }
 
     public void Delete(string name)
