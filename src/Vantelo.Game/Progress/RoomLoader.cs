@@ -58,11 +58,26 @@ internal sealed class RoomLoader
         index.Refresh(manager);
 
         // A save is written from the index, so its records mostly come in the index's own order:
-        // the registry key at the same place answers without a lookup.
+        // the registry key at the same place answers without a lookup, and the objects of the
+        // records ahead can be asked for early.
         var reader = At(bytes, layout[Scenes]);
         var count = OpenList(ref reader);
+        var views = index.Views;
         for (var r = 0; r < count; r++)
         {
+            // The view a few records on, then what it points to once it has arrived.
+            if (r + Prefetch.Distance < views.Count)
+            {
+                Prefetch.Object(views[r + Prefetch.Distance]);
+            }
+
+            if (r + (Prefetch.Distance / 2) < views.Count)
+            {
+                var next = views[r + (Prefetch.Distance / 2)];
+                Prefetch.Object(next.sceneImage);
+                Prefetch.Object(next.ChildrenScenes);
+            }
+
             if (!reader.TryNil() && ReadScene(ref reader, out var fields) && index.Scene(fields.ID, r) is { } view && !view.IsMissing())
             {
                 ApplyScene(view, ref fields);
@@ -71,8 +86,14 @@ internal sealed class RoomLoader
 
         reader = At(bytes, layout[Receivers]);
         count = OpenList(ref reader);
+        var receivers = index.Receivers;
         for (var r = 0; r < count; r++)
         {
+            if (r + Prefetch.Distance < receivers.Count)
+            {
+                Prefetch.Object(receivers[r + Prefetch.Distance]);
+            }
+
             if (!reader.TryNil() && ReadPair(ref reader, out var id, out var received) && index.Receiver(id, r) is { } receiver && !receiver.IsMissing())
             {
                 // Only the flag: a fired receiver's effect is already in the saved views.
@@ -85,8 +106,19 @@ internal sealed class RoomLoader
         _restored.Clear();
         reader = At(bytes, layout[Items]);
         count = OpenList(ref reader);
+        var items = index.Items;
         for (var r = 0; r < count; r++)
         {
+            if (r + Prefetch.Distance < items.Count)
+            {
+                Prefetch.Object(items[r + Prefetch.Distance]);
+            }
+
+            if (r + (Prefetch.Distance / 2) < items.Count)
+            {
+                Prefetch.Object(items[r + (Prefetch.Distance / 2)].Node);
+            }
+
             if (!reader.TryNil() && ReadItem(ref reader, _item) && index.Item(_item.ID, r) is { } item && !item.IsMissing())
             {
                 if (!_restored.Add(_item.ID))

@@ -22,9 +22,16 @@ internal static class RoomSaveWriter
 
         // Straight from the concrete objects: the saved-state interfaces map onto these fields
         // one to one, and a call through them per value costs more than the value.
-        writer.WriteArrayHeader(index.Items.Count);
-        foreach (var item in index.Items)
+        var items = index.Items;
+        writer.WriteArrayHeader(items.Count);
+        for (var r = 0; r < items.Count; r++)
         {
+            var item = items[r];
+            if (r + Prefetch.Distance < items.Count)
+            {
+                Prefetch.Object(items[r + Prefetch.Distance]);
+            }
+
             writer.WriteArrayHeader(4);
             writer.Write(item.IsUsed);
             writer.Write(item.IsGet);
@@ -32,9 +39,26 @@ internal static class RoomSaveWriter
             writer.Write(item.UseCount);
         }
 
-        writer.WriteArrayHeader(index.Views.Count);
-        foreach (var view in index.Views)
+        var views = index.Views;
+        writer.WriteArrayHeader(views.Count);
+        for (var r = 0; r < views.Count; r++)
         {
+            var view = views[r];
+
+            // The view a few records on, then what it points to once it has arrived.
+            if (r + Prefetch.Distance < views.Count)
+            {
+                Prefetch.Object(views[r + Prefetch.Distance]);
+            }
+
+            if (r + (Prefetch.Distance / 2) < views.Count)
+            {
+                var next = views[r + (Prefetch.Distance / 2)];
+                Prefetch.Object(next.sceneImage);
+                Prefetch.Object(next.ChildrenScenes);
+                Prefetch.Object(next.Node);
+            }
+
             var name = view.Name;
             writer.WriteArrayHeader(5);
             writer.Write(view.nodeID);
@@ -64,9 +88,16 @@ internal static class RoomSaveWriter
             WriteHints(ref writer, hints.AllHint);
         }
 
-        writer.WriteArrayHeader(index.Receivers.Count);
-        foreach (var receiver in index.Receivers)
+        var receivers = index.Receivers;
+        writer.WriteArrayHeader(receivers.Count);
+        for (var r = 0; r < receivers.Count; r++)
         {
+            var receiver = receivers[r];
+            if (r + Prefetch.Distance < receivers.Count)
+            {
+                Prefetch.Object(receivers[r + Prefetch.Distance]);
+            }
+
             writer.WriteArrayHeader(2);
             writer.Write(receiver.nodeID);
             writer.Write(receiver.IsReceived);
