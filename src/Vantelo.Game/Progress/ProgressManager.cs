@@ -50,6 +50,10 @@ public class ProgressManager : Component
     [NonSerialized]
     private ArrayBufferWriter<byte>? _read;
 
+    // The copy of the last save the log's writer worked from, back for the next save.
+    [NonSerialized]
+    private byte[]? _logCopy;
+
     [NonSerialized]
     private SaveIndex? _index;
 
@@ -104,12 +108,17 @@ public class ProgressManager : Component
 
             // The whole file as text is worth making only for a log that someone reads, and is made
             // by the log's writer, off the frame, into pooled characters rather than one string of
-            // megabytes: it keeps a pooled copy (the buffer is the next save's) and gives it back
-            // once the text is made.
+            // megabytes. It works from a copy of the bytes (the buffer is the next save's), which
+            // it hands back when the text is made, so saves in a row take turns with one copy.
             if (Log.IsHeard)
             {
                 var length = bytes.WrittenCount;
-                var copy = ArrayPool<byte>.Shared.Rent(length);
+                var copy = Interlocked.Exchange(ref _logCopy, null);
+                if (copy is null || copy.Length < length)
+                {
+                    copy = new byte[length];
+                }
+
                 bytes.WrittenSpan.CopyTo(copy);
                 Log.Info(
                     text =>
@@ -120,7 +129,7 @@ public class ProgressManager : Component
                         }
                         finally
                         {
-                            ArrayPool<byte>.Shared.Return(copy);
+                            Volatile.Write(ref _logCopy, copy);
                         }
                     },
                     length);
