@@ -245,7 +245,7 @@ internal sealed class RoomLoader
 
     // An absent list reads as an empty one: a reader over nothing.
     private static SaveSpanReader At(ReadOnlySpan<byte> bytes, int offset) =>
-        offset < 0 ? default : new SaveSpanReader(bytes, offset);
+        offset < 0 ? default : new SaveSpanReader(bytes, offset, isChecked: true);
 
     // The element count of one of the five lists; absent or nil counts as none.
     private static int OpenList(ref SaveSpanReader reader) =>

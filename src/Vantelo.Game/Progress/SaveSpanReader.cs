@@ -12,12 +12,15 @@ namespace Vantelo.Game.Progress;
 internal ref struct SaveSpanReader
 {
     private readonly ReadOnlySpan<byte> _bytes;
+    private readonly bool _checked;
     private int _at;
 
-    public SaveSpanReader(ReadOnlySpan<byte> bytes, int at = 0)
+    /// <param name="isChecked">The bytes were read whole before: texts need no second UTF-8 check.</param>
+    public SaveSpanReader(ReadOnlySpan<byte> bytes, int at = 0, bool isChecked = false)
     {
         _bytes = bytes;
         _at = at;
+        _checked = isChecked;
     }
 
     public readonly int Position => _at;
@@ -182,7 +185,7 @@ internal ref struct SaveSpanReader
             return false;
         }
 
-        if (length > (uint)(_bytes.Length - _at) || !Utf8.IsValid(_bytes.Slice(_at, (int)length)))
+        if (length > (uint)(_bytes.Length - _at) || (!_checked && !Utf8.IsValid(_bytes.Slice(_at, (int)length))))
         {
             _at = start;
             return false;

@@ -2,7 +2,9 @@ namespace Vantelo.Platform.Logging;
 
 /// <summary>
 /// Hands every entry, in order, to one writer thread that makes deferred texts and writes them to
-/// the inner sinks, so console and file see the same order and the frame only queues. The queue is
+/// the inner sinks, so console and file see the same order and the frame only queues; the writer
+/// looks at the queue every few milliseconds, and is woken at once for an error, a flush or a
+/// filling queue. The queue is
 /// bounded by entries and by bytes: a writer that falls behind holds the caller up, nothing is
 /// dropped. An error entry waits until it is written, so the last error before a crash is kept.
 /// The inner sinks stay the caller's to dispose, after this one.
@@ -14,6 +16,9 @@ public sealed class BackgroundLogSink : ILogSink, IDisposable
 
     /// <summary>Bytes of pending text (or of what deferred texts hold) before a caller waits.</summary>
     public const long DefaultMaxBytes = 32L * 1024 * 1024;
+
+    // How often an idle writer looks at the queue by itself.
+    private const int PollMilliseconds = 10;
 
     private readonly ILogSink[] _sinks;
     private readonly bool[] _failed;
@@ -79,7 +84,13 @@ public sealed class BackgroundLogSink : ILogSink, IDisposable
             _queue.Enqueue(entry);
             _queuedBytes += size;
             number = ++_queued;
-            Monitor.PulseAll(_gate);
+
+            // Waking the writer costs the frame more than a short line does: it looks by itself
+            // every few milliseconds, and is woken only for an error or a queue filling up.
+            if (entry.Level == LogLevel.Error || _queue.Count >= _maxEntries / 2 || _queuedBytes >= _maxBytes / 2)
+            {
+                Monitor.PulseAll(_gate);
+            }
         }
 
         if (entry.Level == LogLevel.Error)
@@ -98,6 +109,7 @@ public sealed class BackgroundLogSink : ILogSink, IDisposable
         lock (_gate)
         {
             target = _queued;
+            Monitor.PulseAll(_gate);
         }
 
         return WaitFor(target, timeout);
@@ -166,7 +178,7 @@ public sealed class BackgroundLogSink : ILogSink, IDisposable
                         return;
                     }
 
-                    Monitor.Wait(_gate);
+                    Monitor.Wait(_gate, PollMilliseconds);
                 }
 
                 entry = _queue.Peek();
