@@ -29,25 +29,18 @@ internal sealed class HintDataFormatter : IMessagePackFormatter<HintData?>
             return null;
         }
 
-        var record = new HintData();
-        ReadFields(ref reader, options, record);
-        return record;
-    }
-
-    /// <summary>Reads a record that is not nil into <paramref name="record"/>, whose fields a shorter record leaves as they are.</summary>
-    public static void ReadFields(ref MessagePackReader reader, MessagePackSerializerOptions options, HintData record)
-    {
         var count = SaveWire.ReadRecordHeader(ref reader, nameof(HintData));
         options.Security.DepthStep(ref reader);
+        var hint = new HintData();
         for (var i = 0u; i < count; i++)
         {
             switch (i)
             {
                 case 0:
-                    record.ID = SaveWire.ReadInt32(ref reader, "HintData.ID");
+                    hint.ID = SaveWire.ReadInt32(ref reader, "HintData.ID");
                     break;
                 case 1:
-                    record.IsActive = SaveWire.ReadBoolean(ref reader, "HintData.IsActive");
+                    hint.IsActive = SaveWire.ReadBoolean(ref reader, "HintData.IsActive");
                     break;
                 default:
                     SaveWire.Skip(ref reader, nameof(HintData), options);
@@ -56,5 +49,6 @@ internal sealed class HintDataFormatter : IMessagePackFormatter<HintData?>
         }
 
         reader.Depth--;
+        return hint;
     }
 }

@@ -31,31 +31,24 @@ internal sealed class ItemDataFormatter : IMessagePackFormatter<ItemData?>
             return null;
         }
 
-        var record = new ItemData();
-        ReadFields(ref reader, options, record);
-        return record;
-    }
-
-    /// <summary>Reads a record that is not nil into <paramref name="record"/>, whose fields a shorter record leaves as they are.</summary>
-    public static void ReadFields(ref MessagePackReader reader, MessagePackSerializerOptions options, ItemData record)
-    {
         var count = SaveWire.ReadRecordHeader(ref reader, nameof(ItemData));
         options.Security.DepthStep(ref reader);
+        var item = new ItemData();
         for (var i = 0u; i < count; i++)
         {
             switch (i)
             {
                 case 0:
-                    record.IsUse = SaveWire.ReadBoolean(ref reader, "ItemData.IsUse");
+                    item.IsUse = SaveWire.ReadBoolean(ref reader, "ItemData.IsUse");
                     break;
                 case 1:
-                    record.IsGet = SaveWire.ReadBoolean(ref reader, "ItemData.IsGet");
+                    item.IsGet = SaveWire.ReadBoolean(ref reader, "ItemData.IsGet");
                     break;
                 case 2:
-                    record.ID = SaveWire.ReadInt32(ref reader, "ItemData.ID");
+                    item.ID = SaveWire.ReadInt32(ref reader, "ItemData.ID");
                     break;
                 case 3:
-                    record.UseCount = SaveWire.ReadInt32(ref reader, "ItemData.UseCount");
+                    item.UseCount = SaveWire.ReadInt32(ref reader, "ItemData.UseCount");
                     break;
                 default:
                     SaveWire.Skip(ref reader, nameof(ItemData), options);
@@ -64,5 +57,6 @@ internal sealed class ItemDataFormatter : IMessagePackFormatter<ItemData?>
         }
 
         reader.Depth--;
+        return item;
     }
 }

@@ -29,25 +29,18 @@ internal sealed class ReceiverDataFormatter : IMessagePackFormatter<ReceiverData
             return null;
         }
 
-        var record = new ReceiverData();
-        ReadFields(ref reader, options, record);
-        return record;
-    }
-
-    /// <summary>Reads a record that is not nil into <paramref name="record"/>, whose fields a shorter record leaves as they are.</summary>
-    public static void ReadFields(ref MessagePackReader reader, MessagePackSerializerOptions options, ReceiverData record)
-    {
         var count = SaveWire.ReadRecordHeader(ref reader, nameof(ReceiverData));
         options.Security.DepthStep(ref reader);
+        var receiver = new ReceiverData();
         for (var i = 0u; i < count; i++)
         {
             switch (i)
             {
                 case 0:
-                    record.ID = SaveWire.ReadInt32(ref reader, "ReceiverData.ID");
+                    receiver.ID = SaveWire.ReadInt32(ref reader, "ReceiverData.ID");
                     break;
                 case 1:
-                    record.IsReceived = SaveWire.ReadBoolean(ref reader, "ReceiverData.IsReceived");
+                    receiver.IsReceived = SaveWire.ReadBoolean(ref reader, "ReceiverData.IsReceived");
                     break;
                 default:
                     SaveWire.Skip(ref reader, nameof(ReceiverData), options);
@@ -56,5 +49,6 @@ internal sealed class ReceiverDataFormatter : IMessagePackFormatter<ReceiverData
         }
 
         reader.Depth--;
+        return receiver;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using MessagePack;
 using Vantelo.Game.Logic;
@@ -62,22 +63,9 @@ internal sealed class RoomLoader
         // records ahead can be asked for early.
         var reader = At(bytes, layout[Scenes]);
         var count = OpenList(ref reader);
-        var views = index.Views;
         for (var r = 0; r < count; r++)
         {
-            // The view a few records on, then what it points to once it has arrived.
-            if (r + Prefetch.Distance < views.Count)
-            {
-                Prefetch.Object(views[r + Prefetch.Distance]);
-            }
-
-            if (r + (Prefetch.Distance / 2) < views.Count)
-            {
-                var next = views[r + (Prefetch.Distance / 2)];
-                Prefetch.Object(next.sceneImage);
-                Prefetch.Object(next.ChildrenScenes);
-            }
-
+            index.FetchViewsAhead(r);
             if (!reader.TryNil() && ReadScene(ref reader, out var fields) && index.Scene(fields.ID, r) is { } view && !view.IsMissing())
             {
                 ApplyScene(view, ref fields);
@@ -86,14 +74,9 @@ internal sealed class RoomLoader
 
         reader = At(bytes, layout[Receivers]);
         count = OpenList(ref reader);
-        var receivers = index.Receivers;
         for (var r = 0; r < count; r++)
         {
-            if (r + Prefetch.Distance < receivers.Count)
-            {
-                Prefetch.Object(receivers[r + Prefetch.Distance]);
-            }
-
+            index.FetchReceiversAhead(r);
             if (!reader.TryNil() && ReadPair(ref reader, out var id, out var received) && index.Receiver(id, r) is { } receiver && !receiver.IsMissing())
             {
                 // Only the flag: a fired receiver's effect is already in the saved views.
@@ -106,19 +89,9 @@ internal sealed class RoomLoader
         _restored.Clear();
         reader = At(bytes, layout[Items]);
         count = OpenList(ref reader);
-        var items = index.Items;
         for (var r = 0; r < count; r++)
         {
-            if (r + Prefetch.Distance < items.Count)
-            {
-                Prefetch.Object(items[r + Prefetch.Distance]);
-            }
-
-            if (r + (Prefetch.Distance / 2) < items.Count)
-            {
-                Prefetch.Object(items[r + (Prefetch.Distance / 2)].Node);
-            }
-
+            index.FetchItemsAhead(r);
             if (!reader.TryNil() && ReadItem(ref reader, _item) && index.Item(_item.ID, r) is { } item && !item.IsMissing())
             {
                 if (!_restored.Add(_item.ID))
@@ -184,7 +157,8 @@ internal sealed class RoomLoader
 
     private static bool TryCheck(ReadOnlySpan<byte> bytes, out Layout layout, out bool isNil)
     {
-        layout = new Layout();
+        layout = default;
+        ((Span<int>)layout).Fill(-1);
         var reader = new SaveSpanReader(bytes);
         isNil = reader.TryNil();
         if (isNil)
@@ -393,41 +367,10 @@ internal sealed class RoomLoader
         SceneData.Apply(view, scene.HasLandscape, _text.AsSpan(0, written), scene.Type, scene.Flags, MessagePackCode.True);
     }
 
-    /// <summary>Where each of the five record lists of a file starts; −1 when it is absent.</summary>
+    /// <summary>Where each of the five record lists of a file starts (by list number); −1 when it is absent.</summary>
+    [InlineArray(5)]
     internal struct Layout
     {
-        private int _items;
-        private int _scenes;
-        private int _gotHints;
-        private int _openHints;
-        private int _receivers;
-
-        public Layout()
-        {
-            _items = _scenes = _gotHints = _openHints = _receivers = -1;
-        }
-
-        public int this[int list]
-        {
-            readonly get => list switch
-            {
-                Items => _items,
-                Scenes => _scenes,
-                GotHints => _gotHints,
-                OpenHints => _openHints,
-                _ => _receivers,
-            };
-            set
-            {
-                switch (list)
-                {
-                    case Items: _items = value; break;
-                    case Scenes: _scenes = value; break;
-                    case GotHints: _gotHints = value; break;
-                    case OpenHints: _openHints = value; break;
-                    default: _receivers = value; break;
-                }
-            }
-        }
+        private int _start;
     }
 }

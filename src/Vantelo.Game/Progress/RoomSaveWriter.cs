@@ -27,10 +27,7 @@ internal static class RoomSaveWriter
         for (var r = 0; r < items.Count; r++)
         {
             var item = items[r];
-            if (r + Prefetch.Distance < items.Count)
-            {
-                Prefetch.Object(items[r + Prefetch.Distance]);
-            }
+            index.FetchItemsAhead(r);
 
             writer.WriteArrayHeader(4);
             writer.Write(item.IsUsed);
@@ -44,20 +41,7 @@ internal static class RoomSaveWriter
         for (var r = 0; r < views.Count; r++)
         {
             var view = views[r];
-
-            // The view a few records on, then what it points to once it has arrived.
-            if (r + Prefetch.Distance < views.Count)
-            {
-                Prefetch.Object(views[r + Prefetch.Distance]);
-            }
-
-            if (r + (Prefetch.Distance / 2) < views.Count)
-            {
-                var next = views[r + (Prefetch.Distance / 2)];
-                Prefetch.Object(next.sceneImage);
-                Prefetch.Object(next.ChildrenScenes);
-                Prefetch.Object(next.Node);
-            }
+            index.FetchViewsAhead(r);
 
             var name = view.Name;
             writer.WriteArrayHeader(5);
@@ -93,10 +77,7 @@ internal static class RoomSaveWriter
         for (var r = 0; r < receivers.Count; r++)
         {
             var receiver = receivers[r];
-            if (r + Prefetch.Distance < receivers.Count)
-            {
-                Prefetch.Object(receivers[r + Prefetch.Distance]);
-            }
+            index.FetchReceiversAhead(r);
 
             writer.WriteArrayHeader(2);
             writer.Write(receiver.nodeID);

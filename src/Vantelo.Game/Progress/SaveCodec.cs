@@ -28,31 +28,15 @@ public static class SaveCodec
         }
         catch (MessagePackSerializationException e)
         {
-            throw AsFormatError(e)!;
+            var cause = e.InnerException ?? e;
+            var problem = cause switch
+            {
+                InsufficientExecutionStackException => "the records are nested too deeply",
+                EndOfStreamException => "the data ends in the middle of a value (the file is cut short)",
+                _ => cause.Message,
+            };
+            throw new SaveFormatException(nameof(EscapeRoomData), 0, problem, cause);
         }
-    }
-
-    /// <summary>What a failure of the reader or of the library means for the file; null for anything else.</summary>
-    internal static SaveFormatException? AsFormatError(Exception error)
-    {
-        var cause = error is MessagePackSerializationException { InnerException: { } inner } ? inner : error;
-        if (cause is SaveFormatException format)
-        {
-            return format;
-        }
-
-        if (error is not (MessagePackSerializationException or InsufficientExecutionStackException or EndOfStreamException))
-        {
-            return null;
-        }
-
-        var problem = cause switch
-        {
-            InsufficientExecutionStackException => "the records are nested too deeply",
-            EndOfStreamException => "the data ends in the middle of a value (the file is cut short)",
-            _ => cause.Message,
-        };
-        return new SaveFormatException(nameof(EscapeRoomData), 0, problem, cause);
     }
 
     /// <summary>The bytes as JSON text for the log: arrays, strings, true/false, null.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vantelo.Game.Hints;
 using Vantelo.Game.Items;
 using Vantelo.Game.Logic;
@@ -112,6 +113,52 @@ internal sealed class SaveIndex
         : _byId.TryGetValue(id, out var saved) ? saved.Receiver : null;
 
     public HintReceiver? Hint(int id) => _byId.TryGetValue(id, out var saved) ? saved.Hint : null;
+
+    /// <summary>
+    /// Asks ahead for the view a few places on, and for what the one half as far points to (its
+    /// picture and its region list), which has arrived by then: a save or load at
+    /// <paramref name="place"/> finds them in the cache.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void FetchViewsAhead(int place)
+    {
+        if (place + Prefetch.Distance < Views.Count)
+        {
+            Prefetch.Object(Views[place + Prefetch.Distance]);
+        }
+
+        if (place + (Prefetch.Distance / 2) < Views.Count)
+        {
+            var next = Views[place + (Prefetch.Distance / 2)];
+            Prefetch.Object(next.sceneImage);
+            Prefetch.Object(next.ChildrenScenes);
+        }
+    }
+
+    /// <summary>Asks ahead for the item a few places on and for the node of the one half as far.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void FetchItemsAhead(int place)
+    {
+        if (place + Prefetch.Distance < Items.Count)
+        {
+            Prefetch.Object(Items[place + Prefetch.Distance]);
+        }
+
+        if (place + (Prefetch.Distance / 2) < Items.Count)
+        {
+            Prefetch.Object(Items[place + (Prefetch.Distance / 2)].Node);
+        }
+    }
+
+    /// <summary>Asks ahead for the receiver a few places on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void FetchReceiversAhead(int place)
+    {
+        if (place + Prefetch.Distance < Receivers.Count)
+        {
+            Prefetch.Object(Receivers[place + Prefetch.Distance]);
+        }
+    }
 
     // By reference: a cheap walk over the registry's own entries, no node is touched.
     private bool Holds(IDSceneSerializableDictionary registry)

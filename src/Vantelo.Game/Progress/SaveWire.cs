@@ -141,11 +141,8 @@ internal static class SaveWire
     public static string? ReadString(ref MessagePackReader reader, string what) =>
         TryReadUtf8(ref reader, what, out var text) ? Encoding.UTF8.GetString(text) : null;
 
-    /// <summary>
-    /// Nil (false) or a str value in any form (true), its bytes checked as strict UTF-8 and left
-    /// where they are: reading a name to compare it allocates nothing.
-    /// </summary>
-    public static bool TryReadUtf8(ref MessagePackReader reader, string what, out ReadOnlySpan<byte> text)
+    // Nil (false) or a str value in any form (true), its bytes checked as strict UTF-8.
+    private static bool TryReadUtf8(ref MessagePackReader reader, string what, out ReadOnlySpan<byte> text)
     {
         var at = reader.Consumed;
         if (TryReadNil(ref reader, what))
@@ -184,46 +181,20 @@ internal static class SaveWire
 
     public static bool[]? ReadBooleanArray(ref MessagePackReader reader, string what)
     {
-        if (!TryReadFlags(ref reader, what, out var flags))
+        if (TryReadNil(ref reader, what))
         {
             return null;
         }
 
-        var array = flags.IsEmpty ? [] : new bool[flags.Length];
-        for (var i = 0; i < array.Length; i++)
-        {
-            array[i] = IsTrue(flags[i]);
-        }
-
-        return array;
-    }
-
-    /// <summary>
-    /// Nil (false) or an array of true/false (true). Each element is one byte of the file, so the
-    /// flags are handed back as those bytes; <see cref="IsTrue"/> reads one.
-    /// </summary>
-    public static bool TryReadFlags(ref MessagePackReader reader, string what, out ReadOnlySpan<byte> flags)
-    {
-        if (TryReadNil(ref reader, what))
-        {
-            flags = default;
-            return false;
-        }
-
         var count = ReadArrayHeader(ref reader, what, "an array of true/false or nil");
-        var start = reader.Position;
-        for (var i = 0; i < count; i++)
+        var flags = count == 0 ? [] : new bool[count];
+        for (var i = 0; i < flags.Length; i++)
         {
-            ReadBoolean(ref reader, what);
+            flags[i] = ReadBoolean(ref reader, what);
         }
 
-        var bytes = reader.Sequence.Slice(start, reader.Position);
-        flags = bytes.IsSingleSegment ? bytes.FirstSpan : bytes.ToArray();
-        return true;
+        return flags;
     }
-
-    /// <summary>One flag of <see cref="TryReadFlags"/>.</summary>
-    public static bool IsTrue(byte flag) => flag == MessagePackCode.True;
 
     public static void WriteBooleanArray(ref MessagePackWriter writer, bool[]? flags)
     {

@@ -1,4 +1,3 @@
-using System.Text;
 using MessagePack;
 using MessagePack.Formatters;
 using Vantelo.Game.Room;
@@ -34,41 +33,27 @@ internal sealed class SceneDataFormatter : IMessagePackFormatter<SceneData?>
             return null;
         }
 
-        ReadFields(ref reader, options, out var fields);
-        return new SceneData
-        {
-            ID = fields.ID,
-            SceneName = fields.HasName ? Encoding.UTF8.GetString(fields.Name) : null,
-            ChildActive = fields.HasFlags ? Flags(fields.Flags) : null,
-            LandscapePath = fields.HasLandscape ? Encoding.UTF8.GetString(fields.Landscape) : null,
-            type = fields.Type,
-        };
-    }
-
-    /// <summary>Reads a record that is not nil, leaving its texts and flags in the buffer.</summary>
-    public static void ReadFields(ref MessagePackReader reader, MessagePackSerializerOptions options, out SceneFields fields)
-    {
-        fields = default;
         var count = SaveWire.ReadRecordHeader(ref reader, nameof(SceneData));
         options.Security.DepthStep(ref reader);
+        var scene = new SceneData();
         for (var i = 0u; i < count; i++)
         {
             switch (i)
             {
                 case 0:
-                    fields.ID = SaveWire.ReadInt32(ref reader, "SceneData.ID");
+                    scene.ID = SaveWire.ReadInt32(ref reader, "SceneData.ID");
                     break;
                 case 1:
-                    fields.HasName = SaveWire.TryReadUtf8(ref reader, "SceneData.SceneName", out fields.Name);
+                    scene.SceneName = SaveWire.ReadString(ref reader, "SceneData.SceneName");
                     break;
                 case 2:
-                    fields.HasFlags = SaveWire.TryReadFlags(ref reader, "SceneData.ChildActive", out fields.Flags);
+                    scene.ChildActive = SaveWire.ReadBooleanArray(ref reader, "SceneData.ChildActive");
                     break;
                 case 3:
-                    fields.HasLandscape = SaveWire.TryReadUtf8(ref reader, "SceneData.LandscapePath", out fields.Landscape);
+                    scene.LandscapePath = SaveWire.ReadString(ref reader, "SceneData.LandscapePath");
                     break;
                 case 4:
-                    fields.Type = (SceneType)SaveWire.ReadInt32(ref reader, "SceneData.type");
+                    scene.type = (SceneType)SaveWire.ReadInt32(ref reader, "SceneData.type");
                     break;
                 default:
                     SaveWire.Skip(ref reader, nameof(SceneData), options);
@@ -77,16 +62,6 @@ internal sealed class SceneDataFormatter : IMessagePackFormatter<SceneData?>
         }
 
         reader.Depth--;
-    }
-
-    private static bool[] Flags(ReadOnlySpan<byte> flags)
-    {
-        var array = flags.IsEmpty ? [] : new bool[flags.Length];
-        for (var i = 0; i < array.Length; i++)
-        {
-            array[i] = SaveWire.IsTrue(flags[i]);
-        }
-
-        return array;
+        return scene;
     }
 }

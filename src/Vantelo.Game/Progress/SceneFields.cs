@@ -4,7 +4,7 @@ namespace Vantelo.Game.Progress;
 
 /// <summary>
 /// One view's record as it lies in the file: texts as their UTF-8 bytes, flags as their bytes
-/// (<see cref="SaveWire.IsTrue"/>). What a shorter record leaves out keeps its default.
+/// (true where a byte is the MessagePack true code). What a shorter record leaves out keeps its default.
 /// </summary>
 internal ref struct SceneFields
 {
