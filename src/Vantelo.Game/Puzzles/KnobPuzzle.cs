@@ -47,17 +47,19 @@ public class KnobPuzzle : BasePuzzle
     public int[] GetPanelIdxs() => PanelRow.Indices(PanelContent);
 
     /// <summary>
-    /// Turns a report in turns into a position: whole positions of the turn, counted toward zero, so
-    /// a second turn starts again at 0 and a turn back gives a negative position.
+    /// Turns a report in turns into the position the dial shows: whole positions of the turn, in
+    /// 0 .. <see cref="MaxValue"/> − 1 whichever way it was turned, so a second turn starts again at
+    /// 0 and a quarter turn back reads the same as three quarters on (−0.25 of 60 is 45).
     /// </summary>
     public int ToPosition(float turns)
     {
-        if (MaxValue == 0)
+        if (MaxValue <= 0)
         {
             return 0;
         }
 
-        return (int)(MaxValue * turns) % MaxValue;
+        var p = (int)(MaxValue * turns) % MaxValue;
+        return p < 0 ? p + MaxValue : p;
     }
 
     /// <summary>The lock handed to the logic: once solved, no knob turns any more.</summary>

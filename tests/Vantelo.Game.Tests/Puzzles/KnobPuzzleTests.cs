@@ -40,8 +40,11 @@ public class KnobPuzzleTests
     [InlineData(1.25f, 15)]
     [InlineData(0.999f, 59)]
     [InlineData(0f, 0)]
-    [InlineData(-0.25f, -15)]
-    public void A_report_in_turns_becomes_a_position_of_the_turn(float turns, int position)
+    [InlineData(-0.25f, 45)]
+    [InlineData(-0.75f, 15)]
+    [InlineData(-1f, 0)]
+    [InlineData(-1.25f, 45)]
+    public void A_report_in_turns_becomes_the_position_the_dial_shows(float turns, int position)
     {
         var widget = Safe([0]);
 
@@ -154,6 +157,23 @@ public class KnobPuzzleTests
         _world.Host.Drag(center + new Vector2(0, 100), center + new Vector2(100, 0), 0.3f);
 
         Assert.Equal([15], widget.GetPanelIdxs());
+        Assert.Equal(1, opened.Fired);
+    }
+
+    [Fact]
+    public void A_dial_turned_back_the_short_way_reads_and_opens_as_turned_on_the_long_way()
+    {
+        var widget = Safe([45]);
+        var opened = _world.Receiver(widget.Parent!);
+        _world.Start();
+        var center = new Vector2(300, 900);
+
+        // A quarter turn anticlockwise: from above the centre to its left.
+        _world.Host.Drag(center + new Vector2(0, 100), center + new Vector2(-100, 0), 0.3f);
+
+        Assert.Equal([45], widget.GetPanelIdxs());
+        Assert.Contains("[info] Knob Value:45", _world.Lines);
+        Assert.DoesNotContain("[info] Knob Value:-15", _world.Lines);
         Assert.Equal(1, opened.Fired);
     }
 
