@@ -58,21 +58,10 @@ public class CanvasGeometryTests
     }
 
     [Fact]
-    public void Nested_masks_show_only_where_all_of_them_overlap()
+    public void A_mask_covers_every_pixel_it_touches()
     {
-        var clips = new ClipStack();
-
-        var outer = clips.Push(10.5f, 10, 100, 100);
-        var inner = clips.Push(50, 60.2f, 200, 200);
-        var outside = clips.Push(500, 500, 10, 10);
-
-        // Rounded outward to whole pixels: 10.5 .. 110.5 covers pixels 10 .. 110.
-        Assert.Equal(new PixelBox(10, 10, 101, 100), outer);
-        Assert.Equal(new PixelBox(50, 60, 61, 50), inner);
-        Assert.True(outside.IsEmpty);
-        Assert.Equal(inner, clips.Pop());
-        Assert.Equal(outer, clips.Pop());
-        Assert.Null(clips.Pop());
-        Assert.Equal(0, clips.Depth);
+        // 10.5 .. 110.5 covers pixels 10 .. 110; a box that fits whole pixels keeps its size.
+        Assert.Equal(new PixelBox(10, 10, 101, 100), PixelBox.Outward(10.5f, 10, 100, 100));
+        Assert.Equal(new PixelBox(50, 60, 61, 50), PixelBox.Outward(50, 60.2f, 60.5f, 49.5f));
     }
 }

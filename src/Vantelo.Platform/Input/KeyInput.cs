@@ -8,23 +8,9 @@ public sealed class KeyInput
 {
     private readonly HashSet<Key> _queued = [];
     private readonly HashSet<Key> _down = [];
-    private readonly HashSet<Key> _held = [];
 
     /// <summary>The host reports a key press; seen by the next frame.</summary>
     public void Press(Key key) => _queued.Add(key);
-
-    /// <summary>The host reports a key held down (for hosts that know), and its release.</summary>
-    public void SetHeld(Key key, bool held)
-    {
-        if (held)
-        {
-            _held.Add(key);
-        }
-        else
-        {
-            _held.Remove(key);
-        }
-    }
 
     /// <summary>
     /// An overlay above the game (a full-screen advertisement) that takes keys first: a key it
@@ -34,8 +20,6 @@ public sealed class KeyInput
     public Func<Key, bool>? Capture { get; set; }
 
     public bool WentDown(Key key) => _down.Contains(key);
-
-    public bool IsHeld(Key key) => _held.Contains(key) || _down.Contains(key);
 
     internal void BeginFrame()
     {

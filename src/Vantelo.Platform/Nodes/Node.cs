@@ -494,12 +494,6 @@ public sealed class Node
         Lifecycle.DestroyNode(this);
     }
 
-    internal void Detach()
-    {
-        SiblingList?.Remove(this);
-        _parent = null;
-    }
-
     // ---- transform and rectangle ----
 
     /// <summary>Position of the pivot relative to the anchor reference point, in parent units.</summary>

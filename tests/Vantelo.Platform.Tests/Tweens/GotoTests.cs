@@ -82,12 +82,11 @@ public class GotoTests
         {
             var index = i;
             _runner.To(() => phases[index], v => phases[index] = v, 1f, 0.5f).SetEase(Ease.Linear)
-                .SetLoops(-1).Goto(TweenPhase.Spread(i, count, span: 1f), andPlay: true);
+                .SetLoops(-1).Goto(i / (count - 1f), andPlay: true);
         }
 
         // Offsets 0, 0.25, 0.5, 0.75 and 1 seconds into half-second loops.
         Assert.Equal([0f, 0.5f, 0f, 0.5f, 0f], phases);
-        Assert.Equal(0f, TweenPhase.Spread(0, 1));
     }
 
     [Fact]

@@ -62,13 +62,15 @@ public class RectTests
         // The parent's pivot sits at (500, 800); a quarter turn counter-clockwise maps its x axis onto screen y.
         Near(new Vector2(500, 860), child.LocalToWorld(Vector2.Zero));
 
-        var inside = UiRect.ScreenPointToLocalPointInRectangle(child, new Vector2(500 - 10, 860 + 30), out var local);
+        var camera = child.Engine.Camera;
+        var local = camera.ScreenToLocal(child, new Vector2(500 - 10, 860 + 30));
         Near(new Vector2(15, 5), local);
-        Assert.True(inside);
+        Assert.True(child.Rect.Contains(local));
 
-        Assert.False(UiRect.ScreenPointToLocalPointInRectangle(child, new Vector2(540, 860), out local));
+        local = camera.ScreenToLocal(child, new Vector2(540, 860));
         Near(new Vector2(0, -20), local);
-        Assert.True(UiRect.RectangleContainsScreenPoint(child, new Vector2(500, 860 + 39)));
-        Assert.False(UiRect.RectangleContainsScreenPoint(child, new Vector2(500, 860 + 41)));
+        Assert.False(child.Rect.Contains(local));
+        Assert.True(child.Rect.Contains(camera.ScreenToLocal(child, new Vector2(500, 860 + 39))));
+        Assert.False(child.Rect.Contains(camera.ScreenToLocal(child, new Vector2(500, 860 + 41))));
     }
 }
