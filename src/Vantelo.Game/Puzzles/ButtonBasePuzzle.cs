@@ -10,7 +10,7 @@ namespace Vantelo.Game.Puzzles;
 /// The widget of a combination lock: a row of panels, each pressed to advance or, in spinner style,
 /// turned up and down by the buttons above and below it. The combination is the panels' indices.
 /// </summary>
-public class ButtonBasePuzzle : BasePuzzle
+public class ButtonBasePuzzle : BasePuzzle, IHidesDuringTransition
 {
     /// <summary>One pressable panel; also what the confirm button is copied from.</summary>
     public Node? ButtonPrefab;
@@ -48,6 +48,9 @@ public class ButtonBasePuzzle : BasePuzzle
     private readonly List<(UiButton Button, Action Listener)> _clickListeners = [];
 
     /// <summary>Spinner style needs the setting and both spinner templates.</summary>
+    /// <summary>A lock's panels would float half-faded over the next view: it steps out of a fade.</summary>
+    public bool HidesDuringTransition => true;
+
     public bool IsCanUseSpinner() => IsUseSpinner && !UpSpinner.IsMissing() && !DownSpinner.IsMissing();
 
     /// <summary>

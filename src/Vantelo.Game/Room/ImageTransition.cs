@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantelo.Game.Puzzles;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Tweens;
 using Vantelo.Platform.Ui;
@@ -32,11 +31,12 @@ public static class ImageTransition
         tweens.KillAll(complete: true);
         to.Node.SetActive(true);
 
-        // The lock widgets take no part in the fade: hidden for its duration.
-        var puzzles = from.Node.GetComponentsInChildren<ButtonBasePuzzle>();
-        foreach (var puzzle in puzzles)
+        // Widgets that say so take no part in the fade: hidden for its duration.
+        var hidden = from.Node.GetComponentsInChildren<IHidesDuringTransition>();
+        hidden.RemoveAll(widget => !widget.HidesDuringTransition);
+        foreach (var widget in hidden)
         {
-            puzzle.Node.SetActive(false);
+            widget.Node.SetActive(false);
         }
 
         IsTransiting = true;
@@ -46,9 +46,9 @@ public static class ImageTransition
             .OnComplete(() =>
             {
                 IsTransiting = false;
-                RestoreFaded(from, puzzles);
+                RestoreFaded(from, hidden);
             })
-            .OnKill(() => RestoreFaded(from, puzzles));
+            .OnKill(() => RestoreFaded(from, hidden));
         tweens.To(() => to.Alpha, a => to.Alpha = a, 1f, fadeTime)
             .SetTarget(to)
             .OnKill(() =>
@@ -113,7 +113,7 @@ public static class ImageTransition
 
     private static bool IsShown(TextureView view) => view.Enabled && view.Node.ActiveInHierarchy;
 
-    private static void RestoreFaded(TextureView from, List<ButtonBasePuzzle> puzzles)
+    private static void RestoreFaded(TextureView from, List<IHidesDuringTransition> hidden)
     {
         if (!from.IsMissing())
         {
@@ -121,11 +121,11 @@ public static class ImageTransition
             from.Node.SetActive(false);
         }
 
-        foreach (var puzzle in puzzles)
+        foreach (var widget in hidden)
         {
-            if (!puzzle.IsMissing())
+            if (widget is Component component && !component.IsMissing())
             {
-                puzzle.Node.SetActive(true);
+                widget.Node.SetActive(true);
             }
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantelo.Game.Puzzles;
 using Vantelo.Game.Room;
+using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Tweens;
 
 namespace Vantelo.Game.Tests.Room;
@@ -63,10 +64,15 @@ public class TransitionTests
     }
 
     [Fact]
-    public void A_fade_hides_the_outgoing_views_button_puzzles_for_its_duration_and_completes_other_animations()
+    public void A_fade_hides_the_widgets_that_ask_for_it_for_its_duration_and_completes_other_animations()
     {
-        var room = new TestRoom(r => r["Wall1"].Node.AddChild("Lock").AddComponent<ButtonBasePuzzle>()).Started();
+        var room = new TestRoom(r =>
+        {
+            r["Wall1"].Node.AddChild("Lock").AddComponent<ButtonBasePuzzle>();
+            r["Wall1"].Node.AddChild("Badge").AddComponent<Badge>().HidesDuringTransition = false;
+        }).Started();
         var lockNode = room["Wall1"].Node.Find("Lock")!;
+        var badgeNode = room["Wall1"].Node.Find("Badge")!;
         var spin = 0f;
         var spinDone = false;
         room.Engine.Tweens.To(() => spin, v => spin = v, 5f, 10f).OnComplete(() => spinDone = true);
@@ -76,9 +82,11 @@ public class TransitionTests
         Assert.True(spinDone);
         Assert.Equal(5f, spin);
         Assert.False(lockNode.ActiveSelf);
+        Assert.True(badgeNode.ActiveSelf);
         Assert.Equal(0f, room["Desk"].sceneImage!.Alpha);
         room.Host.RunSeconds(1.05f);
         Assert.True(lockNode.ActiveSelf);
+        Assert.True(badgeNode.ActiveSelf);
         Assert.False(room["Wall1"].Node.ActiveSelf);
         Assert.Equal(1f, room["Wall1"].sceneImage!.Alpha);
         Assert.Equal(1f, room["Desk"].sceneImage!.Alpha);
@@ -99,5 +107,10 @@ public class TransitionTests
         Assert.True(ImageTransition.IsTransiting);
         room.Host.RunSeconds(1.05f);
         Assert.Equal(["Drawer"], room.Views.Values.Where(v => v.Node.ActiveSelf && v.SceneType == SceneType.Scene).Select(v => v.Name));
+    }
+
+    private sealed class Badge : Component, IHidesDuringTransition
+    {
+        public bool HidesDuringTransition { get; set; } = true;
     }
 }
