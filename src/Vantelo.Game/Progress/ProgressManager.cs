@@ -23,6 +23,9 @@ public class ProgressManager : Component
     public static string fileName = SaveFile.DefaultName;
 #pragma warning restore IDE1006
 
+    /// <summary>Added to the save file's name for the copy of an unreadable save kept aside.</summary>
+    public const string BadSuffix = ".bad";
+
     private EscapeRoomManager? _manager;
 
     /// <summary>Read by nothing; kept for the room files that set it.</summary>
@@ -40,8 +43,17 @@ public class ProgressManager : Component
     [NonSerialized]
     private IAppLifecycle? _lifecycle;
 
+    // The continued game is restored, or there was nothing to restore.
     [NonSerialized]
     private bool _loaded;
+
+    // The last load failed: the file may hold progress the room does not, so nothing is written
+    // over it until a load succeeds or a new game begins.
+    [NonSerialized]
+    private bool _loadFailed;
+
+    [NonSerialized]
+    private string? _lastSaveError;
 
     // Kept between saves: a room's save is about the same size every time.
     [NonSerialized]
@@ -85,6 +97,12 @@ public class ProgressManager : Component
             if (manager.IsMissing())
             {
                 Log.Error("ProgressManager: no room manager to save from; nothing was written");
+                return;
+            }
+
+            if (_loadFailed)
+            {
+                Log.Warning($"ProgressManager: the save file {path} could not be loaded, so nothing is written over it until a new game is started");
                 return;
             }
 
@@ -137,8 +155,17 @@ public class ProgressManager : Component
         }
         catch (Exception error)
         {
-            Log.Error($"ProgressManager: the save file {path} could not be written; the previous save is kept. {error}");
+            // A full disk fails every save alike: one line, and another only when the cause changes.
+            if (error.Message != _lastSaveError)
+            {
+                _lastSaveError = error.Message;
+                Log.Error($"ProgressManager: the save file {path} could not be written; the previous save is kept. {error.Message}");
+            }
+
+            return;
         }
+
+        _lastSaveError = null;
     }
 
     /// <summary>
@@ -147,7 +174,6 @@ public class ProgressManager : Component
     /// </summary>
     public void LoadData()
     {
-        _loaded = true;
         Log.Info("途中経過を読み込み\u3000From:" + path);
         var file = new SaveFile(Files, fileName);
         ReadOnlyMemory<byte> bytes;
@@ -157,6 +183,7 @@ public class ProgressManager : Component
             if (!file.Exists)
             {
                 Log.Warning("途中経過保存のファイルが存在しません.");
+                Restored();
                 return;
             }
 
@@ -168,12 +195,14 @@ public class ProgressManager : Component
             bytes = read.WrittenMemory;
             if (!RoomLoader.Check(bytes, out layout))
             {
+                Restored();
                 return;
             }
         }
         catch (Exception error)
         {
             Log.Error($"ProgressManager: the save file {path} could not be read; the room is unchanged and the file is kept. {error.Message}");
+            _loadFailed = true;
             return;
         }
 
@@ -181,34 +210,77 @@ public class ProgressManager : Component
         if (manager.IsMissing())
         {
             Log.Error("ProgressManager: no room manager to load into; the room is unchanged");
+            _loadFailed = true;
             return;
         }
 
         try
         {
             Loader.Apply(bytes, layout, manager!, Index, Log, tag);
+            Restored();
         }
         catch (Exception error)
         {
             // A fault of a room object, not of the file; the game goes on (a resume calls this
-            // between frames, where nothing else would catch it).
+            // between frames, where nothing else would catch it). The room is only partly
+            // restored, so it is not written over the file either.
             Log.Error($"ProgressManager: the save file {path} could not be applied to the room. {error}");
+            _loadFailed = true;
         }
     }
 
-    /// <summary>Deletes the save file: the player starts a new game.</summary>
+    private void Restored()
+    {
+        _loaded = true;
+        _loadFailed = false;
+    }
+
+    /// <summary>
+    /// Deletes the save file: the player starts a new game. A file that cannot be read or does
+    /// not decode is not deleted but kept aside as <c>continue.obj.bad</c> (one copy, replacing
+    /// the last), so progress that a fix of the file or its rights could bring back is not lost.
+    /// </summary>
     public void DeleteGameProgress()
     {
+        _loadFailed = false;
         try
         {
-            if (!new SaveFile(Files, fileName).Delete())
+            var file = new SaveFile(Files, fileName);
+            if (!file.Exists)
             {
                 Log.Info("途中経過ファイルは存在しません");
+            }
+            else if (Unreadable() is { } problem)
+            {
+                var aside = fileName + BadSuffix;
+                Files.Rename(fileName, aside);
+                Log.Warning($"ProgressManager: the save file {path} could not be read ({problem}); it is kept as {Files.PathOf(aside)} and a new game begins");
+            }
+            else
+            {
+                file.Delete();
             }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Error($"ProgressManager: the save file {path} could not be deleted. {error.Message}");
+        }
+    }
+
+    /// <summary>What is wrong with the save file, or null when it reads and decodes.</summary>
+    private string? Unreadable()
+    {
+        try
+        {
+            var read = _read ??= new ArrayBufferWriter<byte>();
+            read.ResetWrittenCount();
+            Files.ReadInto(fileName, read);
+            RoomLoader.Check(read.WrittenMemory, out _);
+            return null;
+        }
+        catch (Exception error)
+        {
+            return error.Message;
         }
     }
 

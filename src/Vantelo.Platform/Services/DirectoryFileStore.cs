@@ -26,18 +26,23 @@ public sealed class DirectoryFileStore : IFileStore
     public byte[] ReadAllBytes(string name) => _disk.ReadAllBytes(PathOf(name));
 
     /// <summary>
-    /// Writes a temporary file beside the target, flushes it through to the disk and only then
-    /// renames it over the target: cut off at any point, the disk holds the old file or the new
-    /// one, whole. A temporary file left by a cut-off write is simply written over next time.
+    /// Writes a temporary file beside the target, flushes it through to the disk, renames it over
+    /// the target and flushes the folder: cut off at any point, the disk holds the old file or the
+    /// new one, whole, and once this returns the new one stays. The temporary file is made anew
+    /// (a plain file left by a cut-off write is removed first); a link or anything else at its
+    /// name fails the write instead of being written through.
     /// </summary>
     public void WriteAllBytes(string name, ReadOnlySpan<byte> content)
     {
         var target = PathOf(name);
         _disk.CreateDirectory(Directory);
         var temporary = target + ".tmp";
+
+        // Whatever Create refused stays where it was: only a file this write made is removed.
+        var stream = _disk.Create(temporary);
         try
         {
-            using (var stream = _disk.Create(temporary))
+            using (stream)
             {
                 stream.Write(content);
                 _disk.Flush(stream);
@@ -50,9 +55,23 @@ public sealed class DirectoryFileStore : IFileStore
             TryDelete(temporary);
             throw;
         }
+
+        _disk.SyncFolder(Directory);
     }
 
     public void Delete(string name) => _disk.Delete(PathOf(name));
+
+    public void Rename(string name, string newName)
+    {
+        var source = PathOf(name);
+        if (!_disk.FileExists(source))
+        {
+            throw new FileNotFoundException($"Could not find file '{source}'.", source);
+        }
+
+        _disk.Replace(source, PathOf(newName));
+        _disk.SyncFolder(Directory);
+    }
 
     private void TryDelete(string path)
     {

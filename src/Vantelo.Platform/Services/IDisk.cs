@@ -12,7 +12,10 @@ public interface IDisk
 
     void CreateDirectory(string path);
 
-    /// <summary>A new, empty file for writing (an old one is cut to nothing).</summary>
+    /// <summary>
+    /// A new, empty file for writing, made only if nothing is at <paramref name="path"/> (never
+    /// through a link): a plain file left there is removed first, anything else fails.
+    /// </summary>
     Stream Create(string path);
 
     /// <summary>Pushes what was written to the stream through to the disk.</summary>
@@ -20,6 +23,9 @@ public interface IDisk
 
     /// <summary>Renames <paramref name="source"/> over <paramref name="target"/> in one step.</summary>
     void Replace(string source, string target);
+
+    /// <summary>Pushes the folder's names through to the disk, so a rename in it survives a power cut.</summary>
+    void SyncFolder(string path);
 
     void Delete(string path);
 }

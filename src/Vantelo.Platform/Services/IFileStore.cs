@@ -26,6 +26,12 @@ public interface IFileStore
     /// <summary>Removes the file; nothing happens when it is missing.</summary>
     void Delete(string name);
 
+    /// <summary>
+    /// Gives the file another name, replacing a file of that name (a file that cannot be read
+    /// can still be put aside); <see cref="FileNotFoundException"/> when it is missing.
+    /// </summary>
+    void Rename(string name, string newName);
+
     /// <summary>Where the file lives, for log lines; a store without a folder gives the bare name.</summary>
     string PathOf(string name) => name;
 }

@@ -73,4 +73,16 @@ public sealed class MemoryFileStore : IFileStore
         DataFileName.Check(name);
         _files.Remove(name);
     }
+
+    public void Rename(string name, string newName)
+    {
+        DataFileName.Check(name);
+        DataFileName.Check(newName);
+        if (!_files.Remove(name, out var content))
+        {
+            throw new FileNotFoundException($"Could not find file '{name}'.", name);
+        }
+
+        _files[newName] = content;
+    }
 }

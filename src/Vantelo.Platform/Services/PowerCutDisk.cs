@@ -3,8 +3,8 @@ namespace Vantelo.Platform.Services;
 /// <summary>
 /// A disk in memory that loses power after a set number of steps (every operation and every
 /// byte written is a step). What the running program sees and what would survive are kept apart:
-/// written bytes survive only once flushed, a rename survives once made (with the bytes that
-/// had reached the disk). After the cut every operation fails; <see cref="Reboot"/> gives the
+/// written bytes survive only once flushed, a rename survives once its folder was synced (with
+/// the bytes that had reached the disk). After the cut every operation fails; <see cref="Reboot"/> gives the
 /// disk as it comes back. For tests of saving.
 /// </summary>
 public sealed class PowerCutDisk : IDisk
@@ -12,6 +12,7 @@ public sealed class PowerCutDisk : IDisk
     private readonly Dictionary<string, byte[]> _seen;
     private readonly Dictionary<string, byte[]> _kept;
     private readonly long _cutAt;
+    private readonly List<(string Source, string Target)> _renames = [];
 
     public PowerCutDisk(long cutAt = long.MaxValue, Dictionary<string, byte[]>? files = null)
     {
@@ -79,9 +80,21 @@ public sealed class PowerCutDisk : IDisk
             throw new FileNotFoundException("no such file", source);
         }
 
-        // The name moves at once; data never flushed did not reach the disk, so the renamed file comes back empty.
+        // The name moves at once for the program; on the disk only once the folder is synced.
         _seen[target] = bytes;
-        _kept[target] = _kept.Remove(source, out var kept) ? kept : [];
+        _renames.Add((source, target));
+    }
+
+    public void SyncFolder(string path)
+    {
+        Tick();
+        foreach (var (source, target) in _renames)
+        {
+            // Data never flushed did not reach the disk, so the renamed file comes back empty.
+            _kept[target] = _kept.Remove(source, out var kept) ? kept : [];
+        }
+
+        _renames.Clear();
     }
 
     public void Delete(string path)

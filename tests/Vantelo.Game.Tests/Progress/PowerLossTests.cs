@@ -35,6 +35,12 @@ public class PowerLossTests
                 Assert.Equal(before, survived);
             }
 
+            // A save that came back done is on the disk, not only in the folder's memory.
+            if (failure is null)
+            {
+                Assert.Equal(after, survived);
+            }
+
             // The next save goes through, whatever the cut left beside the file.
             file.Write(SaveSamples.Room());
             Assert.Equal(before, SaveCodec.Encode(file.Read()));

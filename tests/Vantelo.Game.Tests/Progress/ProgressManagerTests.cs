@@ -238,6 +238,99 @@ public class ProgressManagerTests
         Assert.StartsWith("[error] ProgressManager: the save file continue.obj could not be read; the room is unchanged and the file is kept.", error);
     }
 
+    [Theory]
+    [InlineData("no read permission", "")]
+    [InlineData("read error", "")]
+    [InlineData("truncated", "95 91 94 c2 c3")]
+    [InlineData("not a record at all", "2a")]
+    public void After_a_failed_load_nothing_overwrites_the_file_until_a_new_game_puts_it_aside(string what, string hex)
+    {
+        var played = new SavedRoom().Played();
+        played.Progress.SaveData();
+        var bytes = hex.Length == 0 ? played.Files.ReadAllBytes("continue.obj") : Hex.Bytes(hex);
+        played.Files.WriteAllBytes("continue.obj", bytes);
+
+        var room = new SavedRoom(played.Files);
+        room.Bar.Manager.StartType = GameStartType.Continue;
+        Exception? failure = what switch
+        {
+            "no read permission" => new UnauthorizedAccessException("Access to the path is denied."),
+            "read error" => new IOException("Input/output error"),
+            _ => null,
+        };
+        room.Files.FailNextRead = failure;
+        room.Progress.LoadData();
+        room.App.Pause();
+        room.App.Resume();
+        room.App.RaiseQuitting();
+
+        Assert.Equal(bytes, room.Files.ReadAllBytes("continue.obj"));
+        Assert.Contains("[warning] ProgressManager: the save file continue.obj could not be loaded, so nothing is written over it until a new game is started", room.Lines);
+
+        // A new game keeps the file aside instead of deleting it, and from then on saves go through.
+        var fresh = new SavedRoom(room.Files);
+        fresh.Files.WriteAllBytes("continue.obj.bad", [1]);
+        fresh.Files.FailNextRead = failure;
+        fresh.Bar.Manager.SetGameStartType(GameStartType.Start);
+        fresh.App.Pause();
+
+        Assert.Equal(bytes, fresh.Files.ReadAllBytes("continue.obj.bad"));
+        Assert.Single(fresh.Lines, l => l.StartsWith("[warning] ProgressManager: the save file continue.obj could not be read (", StringComparison.Ordinal) && l.EndsWith("); it is kept as continue.obj.bad and a new game begins", StringComparison.Ordinal));
+        Assert.Equal(fresh.State(), new SavedRoom(fresh.Files).Loaded().State());
+    }
+
+    [Fact]
+    public void A_load_that_succeeds_after_a_failed_one_lets_saves_through_again()
+    {
+        var played = new SavedRoom().Played();
+        played.Progress.SaveData();
+        var room = new SavedRoom(played.Files, isLoad: true);
+        room.Files.FailNextRead = new IOException("Input/output error");
+        room.Progress.LoadData();
+        room.App.Pause();
+        Assert.Contains(room.Lines, l => l.Contains("nothing is written over it", StringComparison.Ordinal));
+
+        room.App.Resume();
+        room.Receiver.IsReceived = false;
+        room.App.Pause();
+
+        Assert.Equal(room.State(), new SavedRoom(room.Files).Loaded().State());
+        Assert.False(room.Files.Exists("continue.obj.bad"));
+    }
+
+    [Fact]
+    public void A_failing_save_is_logged_in_one_line_once_and_again_only_when_the_cause_changes()
+    {
+        var room = new SavedRoom().Played();
+        string[] causes = ["No space left on device", "No space left on device", "No space left on device", "Read-only file system", "", "No space left on device"];
+        foreach (var cause in causes)
+        {
+            room.Files.FailNextWrite = cause.Length == 0 ? null : new IOException(cause);
+            room.App.Pause();
+            room.App.Resume();
+        }
+
+        var errors = room.Lines.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(
+            [
+                "[error] ProgressManager: the save file continue.obj could not be written; the previous save is kept. No space left on device",
+                "[error] ProgressManager: the save file continue.obj could not be written; the previous save is kept. Read-only file system",
+                "[error] ProgressManager: the save file continue.obj could not be written; the previous save is kept. No space left on device",
+            ],
+            errors);
+    }
+
+    [Fact]
+    public void A_new_game_over_a_good_save_deletes_it_and_keeps_nothing_aside()
+    {
+        var room = new SavedRoom().Played();
+        room.Progress.SaveData();
+
+        room.Bar.Manager.SetGameStartType(GameStartType.Start);
+
+        Assert.Empty(room.Files.Names);
+    }
+
     [Fact]
     public void A_save_with_random_bytes_changed_either_loads_or_is_refused_whole()
     {
