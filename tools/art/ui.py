@@ -426,3 +426,50 @@ def item_select():
 
 
 ALL["Ui/item_select"] = item_select
+
+
+def speech_bubble():
+    # The phone's words: a cream bubble whose tail points down at the handset.
+    s = Svg(1020, 330)
+    s.add(rect(6, 10, 1008, 280, "#000000", None, 0, 36, 'opacity="0.25"'))
+    s.add(path("M 430 286 L 470 326 L 500 286 Z", PAPER, INK, 4))
+    s.add(rect(6, 6, 1008, 282, PAPER, INK, 4, 36))
+    s.add(rect(430, 280, 70, 12, PAPER, None, 0))
+    return s
+
+
+def lock_wrong():
+    # A wrong entry: a red cross that flashes on the lock.
+    s = Svg(160, 160)
+    s.add(circle(80, 80, 70, "#ffffff", RED, 10, 'opacity="0.85"'))
+    s.add(line(48, 48, 112, 112, RED, 18))
+    s.add(line(112, 48, 48, 112, RED, 18))
+    return s
+
+
+def lock_glint():
+    # The opening moment: a bright four-pointed glint.
+    s = Svg(200, 200)
+    s.add(circle(100, 100, 70, s.radial("#fff6d0", LAMP, "glint"), None, 0, 'opacity="0.55"'))
+    s.add(poly(star(100, 100, 96, 16, points=4, rotation=-90), "#fffbe8", LAMP, 4))
+    return s
+
+
+def note_mark(lit):
+    # One note of the music box's tune: hollow until played.
+    s = Svg(70, 90)
+    fill = LAMP if lit else None
+    colour = BRASS_DARK if lit else SOFT_GREY
+    s.add(ellipse(26, 70, 20, 15, fill or "#00000000", colour, 5))
+    s.add(line(44, 68, 44, 12, colour, 6))
+    s.add(path("M 44 12 Q 62 22 60 40", None, colour, 6))
+    return s
+
+
+ALL.update({
+    "Ui/speech_bubble": speech_bubble,
+    "Ui/lock_wrong": lock_wrong,
+    "Ui/lock_glint": lock_glint,
+    "Ui/note_mark": lambda: note_mark(False),
+    "Ui/note_mark_lit": lambda: note_mark(True),
+})

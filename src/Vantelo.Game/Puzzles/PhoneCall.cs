@@ -12,4 +12,10 @@ public class PhoneCall
     public SoundClip? SuccessAudio;
 
     public SoundClip? FailAudio;
+
+    /// <summary>What <see cref="SuccessAudio"/> says, shown on the phone as it is spoken.</summary>
+    public string SuccessCaption = "";
+
+    /// <summary>What <see cref="FailAudio"/> says.</summary>
+    public string FailCaption = "";
 }

@@ -10,9 +10,11 @@ namespace Vantelo.Game.Puzzles;
 /// The telephone: a keypad, a display of the keys pressed, a dial tone and recorded messages.
 /// Dialling the number rings for four seconds and then answers; once connected, each later step of
 /// <see cref="Calls"/> is answered at once, and a wrong one freezes the keypad until the view is
-/// entered again. It only tells things: it never reports solved.
+/// entered again. It only tells things: it never reports solved. Everything it says is also shown:
+/// the call's state and the words of each message, typed as they are spoken, stay on the phone
+/// until the view is left, so the phone can be played with the sound off.
 /// </summary>
-public class PhoneNumberPuzzle : PasswordLogical
+public class PhoneNumberPuzzle : PasswordLogical, IHaveText
 {
     /// <summary>How long the phone rings before a dialled number answers.</summary>
     public const float RingSeconds = 4f;
@@ -36,6 +38,25 @@ public class PhoneNumberPuzzle : PasswordLogical
     public TextLabel? NumbeDisplay;
 #pragma warning restore IDE1006
 
+    /// <summary>Shows the words of the message playing (typed as it is spoken) and keeps them after it.</summary>
+    public TextLabel? Caption;
+
+    /// <summary>Shows the call's state: dial tone, dialling, ringing, connected, ended, hung up.</summary>
+    public TextLabel? CallState;
+
+    public string WaitingText = "";
+
+    public string DialingText = "";
+
+    public string RingingText = "";
+
+    public string ConnectedText = "";
+
+    public string EndedText = "";
+
+    /// <summary>The other side hung up after a wrong key: the keypad takes no keys until the view is entered again.</summary>
+    public string HungUpText = "";
+
     /// <summary>Key index to the character shown for it.</summary>
     [NonSerialized]
     public readonly List<string> NumberTable = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "#", "0", "*"];
@@ -45,6 +66,27 @@ public class PhoneNumberPuzzle : PasswordLogical
 
     [NonSerialized]
     private Tween? _toneStart;
+
+    [NonSerialized]
+    private Tween? _typing;
+
+    [NonSerialized]
+    private Tween? _messageEnd;
+
+    [NonSerialized]
+    private bool _inCall;
+
+    public string Text()
+    {
+        var texts = new List<string> { WaitingText, DialingText, RingingText, ConnectedText, EndedText, HungUpText };
+        foreach (var call in Calls ?? [])
+        {
+            texts.Add(call?.SuccessCaption ?? "");
+            texts.Add(call?.FailCaption ?? "");
+        }
+
+        return string.Concat(texts);
+    }
 
     /// <summary>Told of every key, before the keypad does anything: stops the dial tone, shows the key.</summary>
     public override void OnInput(int idx)
@@ -62,8 +104,47 @@ public class PhoneNumberPuzzle : PasswordLogical
 
         if (!NumbeDisplay.IsMissing() && idx >= 0 && idx < NumberTable.Count)
         {
-            NumbeDisplay!.Text += NumberTable[idx];
+            NumbeDisplay!.Text = FitOnDisplay(NumbeDisplay, NumbeDisplay.Text + NumberTable[idx]);
         }
+
+        if (!_inCall && _ringing is null)
+        {
+            ShowState(DialingText);
+        }
+    }
+
+    /// <summary>
+    /// The digits that fit on the display's glass in one line: like a real handset, the oldest
+    /// scroll off the left when the number grows longer than the glass.
+    /// </summary>
+    public static string FitOnDisplay(TextLabel display, string digits)
+    {
+        var width = display.Node.Rect.Width;
+        if (width <= 0f)
+        {
+            return digits;
+        }
+
+        var measurer = display.Measurer;
+        var size = display.FontSize;
+        var shown = digits;
+        while (shown.Length > 1 && Width(measurer, display, shown, size) > width)
+        {
+            shown = shown[1..];
+        }
+
+        return shown;
+    }
+
+    private static float Width(ITextMeasurer measurer, TextLabel display, string text, float size)
+    {
+        var w = 0f;
+        foreach (var c in text)
+        {
+            w += measurer.Advance(display.Font, c, size);
+        }
+
+        return w;
     }
 
     /// <summary>A full block of keys: ring and answer the dialled number, or answer the connected call at once.</summary>
@@ -97,16 +178,18 @@ public class PhoneNumberPuzzle : PasswordLogical
 
         if (correct)
         {
-            PlayMessage(call?.SuccessAudio);
             InputPhase = (InputPhase + 1) % calls.Length;
+            PlayMessage(call?.SuccessAudio, call?.SuccessCaption, endsCall: InputPhase == 0);
         }
         else
         {
-            PlayMessage(call?.FailAudio);
+            PlayMessage(call?.FailAudio, call?.FailCaption, endsCall: true);
             if (!OrderPuzzle.IsMissing())
             {
                 OrderPuzzle!.FreezeButtons(true);
             }
+
+            ShowState(HungUpText);
         }
     }
 
@@ -152,6 +235,9 @@ public class PhoneNumberPuzzle : PasswordLogical
             NumbeDisplay!.Text = string.Empty;
         }
 
+        _inCall = false;
+        ShowCaption(string.Empty, null);
+        ShowState(WaitingText);
         if (!OrderPuzzle.IsMissing())
         {
             OrderPuzzle!.SetPuzzleOrderSize(NumberLength(0));
@@ -206,6 +292,8 @@ public class PhoneNumberPuzzle : PasswordLogical
         }
 
         StopPending();
+        _inCall = false;
+        ShowState(RingingText);
         _ringing = Engine.Tweens.DelayedCall(RingSeconds, () => Answer(correct), realTime: true).SetTarget(this);
     }
 
@@ -226,10 +314,9 @@ public class PhoneNumberPuzzle : PasswordLogical
         var dialled = calls[0];
         if (correct)
         {
-            PlayMessage(dialled?.SuccessAudio);
-
             // With a single entry there is no later step: the phone waits for a number again.
             InputPhase = (InputPhase + 1) % calls.Length;
+            PlayMessage(dialled?.SuccessAudio, dialled?.SuccessCaption, endsCall: InputPhase == 0);
             if (!OrderPuzzle.IsMissing())
             {
                 OrderPuzzle!.SetPuzzleOrderSize(NumberLength(InputPhase));
@@ -237,7 +324,7 @@ public class PhoneNumberPuzzle : PasswordLogical
         }
         else
         {
-            PlayMessage(dialled?.FailAudio);
+            PlayMessage(dialled?.FailAudio, dialled?.FailCaption, endsCall: true);
             if (!NumbeDisplay.IsMissing())
             {
                 NumbeDisplay!.Text = string.Empty;
@@ -245,8 +332,31 @@ public class PhoneNumberPuzzle : PasswordLogical
         }
     }
 
-    private void PlayMessage(SoundClip? clip)
+    private void PlayMessage(SoundClip? clip, string? caption, bool endsCall)
     {
+        _inCall = true;
+        ShowState(ConnectedText);
+        ShowCaption(caption, clip);
+        if (_messageEnd is { } pending)
+        {
+            _messageEnd = null;
+            pending.Kill();
+        }
+
+        if (endsCall)
+        {
+            // The line goes dead when the message is over; a hang-up shown already stays.
+            _messageEnd = Engine.Tweens.DelayedCall(clip?.Length ?? 0f, () =>
+            {
+                _messageEnd = null;
+                _inCall = false;
+                if (CallState is { } state && !state.IsMissing() && state.Text != HungUpText)
+                {
+                    ShowState(EndedText);
+                }
+            }, realTime: true).SetTarget(this);
+        }
+
         if (AudioSource.IsMissing())
         {
             return;
@@ -254,6 +364,48 @@ public class PhoneNumberPuzzle : PasswordLogical
 
         AudioSource!.Clip = clip;
         AudioSource.Play();
+    }
+
+    private void ShowState(string text)
+    {
+        if (!CallState.IsMissing())
+        {
+            CallState!.Text = text ?? string.Empty;
+        }
+    }
+
+    /// <summary>The words typed over the length of the spoken message, as if they were being said.</summary>
+    private void ShowCaption(string? text, SoundClip? clip)
+    {
+        if (_typing is { } typing)
+        {
+            _typing = null;
+            typing.Kill();
+        }
+
+        if (Caption.IsMissing())
+        {
+            return;
+        }
+
+        var label = Caption!;
+        label.Text = text ?? string.Empty;
+        var count = label.CharacterCount;
+        if (count == 0)
+        {
+            label.MaxVisibleCharacters = int.MaxValue;
+            return;
+        }
+
+        label.MaxVisibleCharacters = 0;
+        var seconds = clip is { Length: > 0f } ? clip.Length * 0.9f : count * 0.06f;
+        _typing = Engine.Tweens.Typing(n => label.MaxVisibleCharacters = n, count, seconds)
+            .OnComplete(() =>
+            {
+                _typing = null;
+                label.MaxVisibleCharacters = int.MaxValue;
+            })
+            .SetTarget(label);
     }
 
     private void StopPending()
@@ -268,6 +420,12 @@ public class PhoneNumberPuzzle : PasswordLogical
         {
             _ringing = null;
             ringing.Kill();
+        }
+
+        if (_messageEnd is { } messageEnd)
+        {
+            _messageEnd = null;
+            messageEnd.Kill();
         }
     }
 
