@@ -19,7 +19,6 @@ public class ReplayCommandTests
             tap @Game/Canvas/Buttons/MoveRight
             wait 1.1
             tap @Game/Canvas/Room/wall_east/to_phone
-            tap @Game/Canvas/Room/wall_east/to_phone   # refused: the fade still runs
             wait 1.1
             tap @Game/Canvas/Buttons/MoveBack
             wait 1.1
@@ -91,8 +90,51 @@ public class ReplayCommandTests
         Assert.Empty(output);
         Assert.Equal(
             "walk.txt:2: tap needs X Y (screen pixels, origin top-left) or @Level/Path/To/Node\n"
-            + "walk.txt:3: unknown command 'fly'; the commands are tap, drag, wait, frames, key, pause, resume, quit\n",
+            + "walk.txt:3: unknown command 'fly'; the commands are tap, drag, wait, frames, key, pause, resume, quit, expect, shot\n",
             error.ReplaceLineEndings("\n"));
+    }
+
+    [Theory]
+    [InlineData("expect view wall_north\nexpect item cloth\nexpect solved fog_wiped\nexpect no errors", null)]
+    [InlineData("expect view desk", "expected view desk, but the current view is wall_north")]
+    [InlineData("expect item lens", "expected item lens, but 'lens' was never obtained")]
+    [InlineData("expect item teapot", "expected item teapot, but the room has no item 'teapot' (its items: brass_tube, cloth, dice,")]
+    [InlineData("expect solved tinbox", "expected solved tinbox, but lock 'tinbox' is not solved")]
+    [InlineData("expect solved curtain_down", "expected solved curtain_down, but receiver 'curtain_down' has not fired")]
+    [InlineData("expect solved nothing_here", "expected solved nothing_here, but no lock or receiver has the uid 'nothing_here'")]
+    [InlineData("expect level GameClear", "expected level GameClear, but the active level is Game")]
+    public void Expectations_on_the_shipped_room_pass_or_stop_the_replay_with_what_was_found(string expectations, string? failure)
+    {
+        var (exit, _, error) = Replay($"""
+            wait 0.5
+            tap @Title/Canvas/StartButton
+            wait 1.5
+            tap @Game/Canvas/Room/wall_north/cloth
+            wait 0.3
+            tap @Game/Canvas/ItemDetailPanel/Close
+            tap @Game/Canvas/Buttons/MoveRight
+            wait 1.2
+            tap @Game/Canvas/Room/wall_east/to_window_seat
+            wait 1.2
+            tap @Game/Canvas/ItemBar/Slots/Content/cloth
+            tap @Game/Canvas/Room/window_seat/window_fog
+            tap @Game/Canvas/Buttons/MoveBack
+            wait 1.2
+            tap @Game/Canvas/Buttons/MoveLeft
+            wait 1.2
+            {expectations}
+            """);
+
+        if (failure is null)
+        {
+            Assert.Equal(string.Empty, error);
+            Assert.Equal(0, exit);
+        }
+        else
+        {
+            Assert.Equal(1, exit);
+            Assert.StartsWith("walk.txt:17: " + failure, error, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -1,9 +1,14 @@
+using Vantelo.Platform.Logging;
 using Vantelo.Platform.Services;
 
 namespace Vantelo.Platform.Scripting;
 
-/// <summary>The script host of a run without a window: the app events go to a hand-driven lifecycle; nothing is drawn.</summary>
-public sealed class HeadlessScriptHost(TestAppLifecycle lifecycle) : IScriptHost
+/// <summary>
+/// The script host of a run without a window: the app events go to a hand-driven lifecycle;
+/// nothing is drawn, so a <c>shot</c> line is skipped with one line in <paramref name="log"/>
+/// (one script serves the window and replay alike).
+/// </summary>
+public sealed class HeadlessScriptHost(TestAppLifecycle lifecycle, Log? log = null) : IScriptHost
 {
     public TestAppLifecycle Lifecycle { get; } = lifecycle ?? throw new ArgumentNullException(nameof(lifecycle));
 
@@ -25,5 +30,9 @@ public sealed class HeadlessScriptHost(TestAppLifecycle lifecycle) : IScriptHost
         Lifecycle.RaiseQuitting();
     }
 
-    public string? SaveShot(string path) => "shot works only where frames are drawn: play --script";
+    public string? SaveShot(string path)
+    {
+        log?.Info($"shot {path} skipped: replay draws no frames");
+        return null;
+    }
 }

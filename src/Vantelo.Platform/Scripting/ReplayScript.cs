@@ -175,11 +175,50 @@ public sealed class ReplayScript
                 }
 
                 return new ScriptCommand(ScriptCommandKind.Shot, number) { FilePath = file };
+            case "expect":
+                return ParseExpect(line, number, out problem);
             default:
-                problem = $"unknown command '{verb}'; the commands are tap, drag, wait, frames, key, pause, resume, quit"
+                problem = $"unknown command '{verb}'; the commands are tap, drag, wait, frames, key, pause, resume, quit, expect"
                     + (allowShots ? ", shot" : string.Empty);
                 return null;
         }
+    }
+
+    /// <summary><c>expect level NAME</c>, <c>expect view NAME</c>, <c>expect item ID</c>, <c>expect solved ID</c>, <c>expect no errors</c>.</summary>
+    private static ScriptCommand? ParseExpect(string line, int number, out string? problem)
+    {
+        const string Forms = "expect needs one of: level NAME, view NAME, item ID, solved ID, no errors";
+        problem = null;
+        var rest = line["expect".Length..].Trim();
+        var space = rest.IndexOfAny([' ', '\t']);
+        var what = space < 0 ? rest : rest[..space];
+        var subject = space < 0 ? string.Empty : rest[(space + 1)..].Trim();
+        ScriptExpectation? kind = what switch
+        {
+            "level" => ScriptExpectation.Level,
+            "view" => ScriptExpectation.View,
+            "item" => ScriptExpectation.Item,
+            "solved" => ScriptExpectation.Solved,
+            "no" when subject == "errors" => ScriptExpectation.NoErrors,
+            _ => null,
+        };
+        if (kind is null)
+        {
+            problem = what.Length == 0 ? Forms : $"unknown expectation '{rest}'; " + Forms;
+            return null;
+        }
+
+        if (kind == ScriptExpectation.NoErrors)
+        {
+            subject = string.Empty;
+        }
+        else if (subject.Length == 0)
+        {
+            problem = $"expect {what} needs a name: expect {what} {(kind is ScriptExpectation.Level or ScriptExpectation.View ? "NAME" : "ID")}";
+            return null;
+        }
+
+        return new ScriptCommand(ScriptCommandKind.Expect, number) { Expectation = kind.Value, Subject = subject };
     }
 
     private static bool Point(string x, string y, out Vector2 point, out string? problem)

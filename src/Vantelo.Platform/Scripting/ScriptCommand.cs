@@ -25,4 +25,10 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
 
     /// <summary>The picture file of <see cref="ScriptCommandKind.Shot"/>, as written.</summary>
     public string? FilePath { get; init; }
+
+    /// <summary>What an <see cref="ScriptCommandKind.Expect"/> line checks.</summary>
+    public ScriptExpectation Expectation { get; init; }
+
+    /// <summary>The name or id an <see cref="ScriptCommandKind.Expect"/> line checks (empty for <c>no errors</c>).</summary>
+    public string Subject { get; init; } = string.Empty;
 }

@@ -32,4 +32,7 @@ public enum ScriptCommandKind
 
     /// <summary>Save the last drawn frame as a picture (only where frames are drawn).</summary>
     Shot,
+
+    /// <summary>Hold the game to an expectation; a failed one stops the script.</summary>
+    Expect,
 }

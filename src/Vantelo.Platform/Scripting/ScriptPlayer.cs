@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Text;
 using Vantelo.Platform.Input;
+using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Nodes;
 
@@ -19,9 +21,17 @@ public sealed class ScriptPlayer
     private readonly Engine _engine;
     private readonly IScriptHost _host;
     private readonly IEnumerator<bool> _frames;
+    private readonly IScriptExpectations? _expectations;
     private bool _done;
+    private int _errorCount;
+    private string? _firstError;
 
-    public ScriptPlayer(ReplayScript script, Engine engine, IScriptHost host)
+    /// <summary>
+    /// <paramref name="expectations"/> answers <c>expect view</c>, <c>item</c> and <c>solved</c>
+    /// lines; by default the engine's service of that kind does, and without one those lines fail,
+    /// saying so.
+    /// </summary>
+    public ScriptPlayer(ReplayScript script, Engine engine, IScriptHost host, IScriptExpectations? expectations = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         ArgumentNullException.ThrowIfNull(engine);
@@ -34,7 +44,9 @@ public sealed class ScriptPlayer
         _script = script;
         _engine = engine;
         _host = host;
+        _expectations = expectations ?? engine.Services.Get<IScriptExpectations>();
         _frames = Play().GetEnumerator();
+        engine.Log.Written += CountErrors;
     }
 
     /// <summary>The line that could not be played (a node that does not exist), once the player stopped on it.</summary>
@@ -62,6 +74,7 @@ public sealed class ScriptPlayer
         }
 
         _done = true;
+        _engine.Log.Written -= CountErrors;
         return false;
     }
 
@@ -138,6 +151,131 @@ public sealed class ScriptPlayer
         return node;
     }
 
+    /// <summary>The node's path as a script writes it: <c>Level/Root/Child</c>.</summary>
+    public static string PathOf(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var names = new List<string>();
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            names.Add(at.Name);
+        }
+
+        if (node.Level is { } level)
+        {
+            names.Add(level.Name);
+        }
+
+        names.Reverse();
+        return string.Join('/', names);
+    }
+
+    /// <summary>
+    /// Why a tap at the centre of <paramref name="node"/> would not reach it, or null when it would:
+    /// the node (or a parent) is switched off, or something else that takes taps lies on top of it.
+    /// A hit on the node itself, a child or a parent is the node's own tap.
+    /// </summary>
+    public static string? WhyNotTappable(Engine engine, Node node, Vector2 at)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(node);
+        if (!node.ActiveInHierarchy)
+        {
+            var off = node;
+            for (var up = node; up is not null; up = up.Parent)
+            {
+                if (!up.ActiveSelf)
+                {
+                    off = up;
+                }
+            }
+
+            return off == node
+                ? $"'@{PathOf(node)}' is inactive: a tap there lands on whatever is drawn instead"
+                : $"'@{PathOf(node)}' is inactive (its parent '@{PathOf(off)}' is switched off): a tap there lands on whatever is drawn instead";
+        }
+
+        var hit = engine.Pointer.Raycast(at);
+        if (hit is null || IsSelfOrRelative(hit, node))
+        {
+            return null;
+        }
+
+        return $"'@{PathOf(node)}' is covered by '@{PathOf(hit)}', which takes the tap";
+    }
+
+    private static bool IsSelfOrRelative(Node hit, Node node)
+    {
+        for (var at = hit; at is not null; at = at.Parent)
+        {
+            if (at == node)
+            {
+                return true;
+            }
+        }
+
+        for (var at = node.Parent; at is not null; at = at.Parent)
+        {
+            if (at == hit)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void CountErrors(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Error)
+        {
+            _errorCount++;
+            _firstError ??= entry.Text;
+        }
+    }
+
+    /// <summary>Null when the game meets the line's expectation, else "expected ..., but ...".</summary>
+    private string? Judge(ScriptCommand command)
+    {
+        var subject = command.Subject;
+        string? but;
+        string wanted;
+        switch (command.Expectation)
+        {
+            case ScriptExpectation.Level:
+                wanted = $"level {subject}";
+                var active = _engine.ActiveLevel?.Name;
+                but = active == subject ? null : active is null ? "no level is loaded" : $"the active level is {active}";
+                break;
+            case ScriptExpectation.NoErrors:
+                wanted = "no errors";
+                but = _errorCount == 0 ? null
+                    : _errorCount == 1 ? $"1 error was logged: {OneLine(_firstError!)}"
+                    : $"{_errorCount} errors were logged, the first: {OneLine(_firstError!)}";
+                break;
+            default:
+                wanted = $"{command.Expectation.ToString().ToLowerInvariant()} {subject}";
+                but = _expectations is null
+                    ? "this run has no game to ask"
+                    : _expectations.Check(command.Expectation, subject);
+                break;
+        }
+
+        return but is null ? null : $"expected {wanted}, but {but}";
+    }
+
+    private static string OneLine(string text)
+    {
+        var first = text.ReplaceLineEndings("\n").Split('\n')[0];
+        var builder = new StringBuilder(first.Length);
+        foreach (var c in first)
+        {
+            builder.Append(char.IsControl(c) ? ' ' : c);
+        }
+
+        return builder.ToString();
+    }
+
     private IEnumerable<bool> Play()
     {
         var pointer = _engine.Pointer;
@@ -159,6 +297,11 @@ public sealed class ScriptPlayer
                         }
 
                         at = node.WorldRect.Center;
+                        if (WhyNotTappable(_engine, node, at) is { } blocked)
+                        {
+                            Error = new ScriptError(_script.Name, command.Line, blocked);
+                            yield break;
+                        }
                     }
                     else
                     {
@@ -215,6 +358,14 @@ public sealed class ScriptPlayer
                     Quitted = true;
                     _host.Quit();
                     yield break;
+                case ScriptCommandKind.Expect:
+                    if (Judge(command) is { } failed)
+                    {
+                        Error = new ScriptError(_script.Name, command.Line, failed);
+                        yield break;
+                    }
+
+                    break;
                 case ScriptCommandKind.Shot:
                     if (_host.SaveShot(command.FilePath!) is { } failure)
                     {

@@ -74,7 +74,8 @@ public static class ReplayCommand
             return 2;
         }
 
-        var parsed = ScriptFile.Read(script, allowShots: false, error);
+        // One script serves the window and replay: here its shot lines are skipped with an info line.
+        var parsed = ScriptFile.Read(script, allowShots: true, error);
         if (parsed is null)
         {
             return 1;
@@ -110,7 +111,7 @@ public static class ReplayCommand
             var lifecycle = new TestAppLifecycle(content.Game.Version, content.Game.Package);
             var log = new Log(new ConsoleLogSink(output));
             var engine = HeadlessGame.Start(content, contentDirectory, dataDirectory, log, lifecycle, adsFail, offline);
-            var player = new ScriptPlayer(parsed, engine, new HeadlessScriptHost(lifecycle));
+            var player = new ScriptPlayer(parsed, engine, new HeadlessScriptHost(lifecycle, log));
             if (player.RunToEnd())
             {
                 return 0;

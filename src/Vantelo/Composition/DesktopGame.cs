@@ -10,6 +10,7 @@ using Vantelo.Game.Screen;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Media;
+using Vantelo.Platform.Scripting;
 using Vantelo.Platform.Services;
 using Vantelo.Platform.Ui;
 
@@ -120,6 +121,7 @@ public sealed class DesktopGame : IDisposable
         services.Set<ITextMeasurer>(new AtlasTextMeasurer(font));
         var engine = new Engine(new EngineOptions { ScreenSize = virtualSize, Log = log, Services = services, RethrowErrors = false });
         services.Set<ISocialShare>(new WebSocialShare(engine));
+        services.Set<IScriptExpectations>(new RoomExpectations(engine));
         iPhoneAdapter.Screen = services.Screen;
         loadLevels(engine);
         return new DesktopGame(engine, lifecycle, audio, font, textures, renderer);

@@ -3,6 +3,7 @@ using Vantelo.Content;
 using Vantelo.Content.Assets;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
+using Vantelo.Platform.Scripting;
 using Vantelo.Platform.Services;
 
 namespace Vantelo.Composition;
@@ -32,6 +33,7 @@ public static class HeadlessGame
         };
         var engine = new Engine(new EngineOptions { ScreenSize = screen, Log = log, Services = services, RethrowErrors = false });
         AdSetup.Install(engine, adsFail, offline);
+        engine.Services.Set<IScriptExpectations>(new RoomExpectations(engine));
         content.RegisterLevels(engine);
         engine.LoadLevel(content.FirstLevel);
         return engine;

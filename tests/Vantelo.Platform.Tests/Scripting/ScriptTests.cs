@@ -80,7 +80,11 @@ public class ScriptTests
     [InlineData("key enter", "unknown key 'enter'; the key known is 'escape'")]
     [InlineData("pause now", "pause takes nothing after it")]
     [InlineData("shot a.png", "shot works only where frames are drawn: play --script")]
-    [InlineData("click 1 2", "unknown command 'click'; the commands are tap, drag, wait, frames, key, pause, resume, quit")]
+    [InlineData("expect", "expect needs one of: level NAME, view NAME, item ID, solved ID, no errors")]
+    [InlineData("expect view", "expect view needs a name: expect view NAME")]
+    [InlineData("expect solved", "expect solved needs a name: expect solved ID")]
+    [InlineData("expect no luck", "unknown expectation 'no luck'; expect needs one of: level NAME, view NAME, item ID, solved ID, no errors")]
+    [InlineData("click 1 2", "unknown command 'click'; the commands are tap, drag, wait, frames, key, pause, resume, quit, expect")]
     public void A_bad_line_is_reported_with_the_script_and_its_line(string line, string message)
     {
         var script = ReplayScript.Parse("walk.txt", "wait 1\n\n" + line + "\n");
@@ -181,6 +185,73 @@ public class ScriptTests
         Assert.True(player.Quitted);
         Assert.Equal(1, quitting);
         Assert.Equal(3, _host.Engine.FrameCount - start);
+    }
+
+    [Theory]
+    [InlineData("expect level Game\nexpect no errors\n", null)]
+    [InlineData("expect level Title\n", "walk.txt:1: expected level Title, but the active level is Game")]
+    [InlineData("frames 1\nexpect no errors\n", "walk.txt:2: expected no errors, but 1 error was logged: the lamp broke")]
+    [InlineData("expect view North\n", "walk.txt:1: expected view North, but this run has no game to ask")]
+    [InlineData("expect item key\n", "walk.txt:1: expected item key, but the key is elsewhere")]
+    public void Expectations_hold_the_game_and_a_failed_one_stops_the_script(string text, string? failure)
+    {
+        var engine = _host.Engine;
+        if (failure?.Contains("error was logged", StringComparison.Ordinal) == true)
+        {
+            engine.Tweens.DelayedCall(0f, () => engine.Log.Error("the lamp broke\nat line two"));
+        }
+
+        IScriptExpectations? judge = text.Contains("item", StringComparison.Ordinal) ? new FixedJudge("the key is elsewhere") : null;
+        var player = new ScriptPlayer(ReplayScript.Parse("walk.txt", text + "frames 3\n"), engine, new HeadlessScriptHost(_lifecycle), judge);
+        var start = engine.FrameCount;
+
+        Assert.Equal(failure is null, player.RunToEnd());
+        Assert.Equal(failure, player.Error?.ToString());
+        Assert.Equal(failure is null ? 3 : text.StartsWith("frames", StringComparison.Ordinal) ? 1 : 0, engine.FrameCount - start);
+    }
+
+    [Fact]
+    public void A_tap_on_a_node_that_is_switched_off_or_covered_stops_the_script_naming_why()
+    {
+        var room = _host.Engine.FindLevel("Game")!.RootNodes[0].Find("Room")!;
+        var door = room.Find("Front Door")!;
+        var curtain = room.AddChild("Curtain");
+        curtain.AnchorMin = curtain.AnchorMax = new Vector2(0f, 1f);
+        curtain.SizeDelta = new Vector2(300, 300);
+        curtain.AnchoredPosition = new Vector2(150, -150);
+        curtain.AddComponent<RaycastRect>();
+
+        var covered = Player("tap @Game/Canvas/Room/Front Door\n");
+        Assert.False(covered.RunToEnd());
+        Assert.Equal("walk.txt:1: '@Game/Canvas/Room/Front Door' is covered by '@Game/Canvas/Room/Curtain', which takes the tap", covered.Error!.ToString());
+
+        curtain.SetActive(false);
+        room.SetActive(false);
+        var hidden = Player("tap @Game/Canvas/Room/Front Door\n");
+        Assert.False(hidden.RunToEnd());
+        Assert.Equal(
+            "walk.txt:1: '@Game/Canvas/Room/Front Door' is inactive (its parent '@Game/Canvas/Room' is switched off): a tap there lands on whatever is drawn instead",
+            hidden.Error!.ToString());
+        Assert.Empty(_events);
+
+        room.SetActive(true);
+        Assert.True(Player("tap @Game/Canvas/Room/Front Door\n").RunToEnd());
+        Assert.Contains("Click@150,1770", _events);
+    }
+
+    [Fact]
+    public void A_shot_in_a_run_without_frames_is_skipped_with_one_line()
+    {
+        var script = ReplayScript.Parse("walk.txt", "shot shots/door.png\nframes 1\n", allowShots: true);
+        var player = new ScriptPlayer(script, _host.Engine, new HeadlessScriptHost(_lifecycle, _host.Engine.Log));
+
+        Assert.True(player.RunToEnd());
+        Assert.Equal("[info] shot shots/door.png skipped: replay draws no frames", Assert.Single(_host.LogLines));
+    }
+
+    private sealed class FixedJudge(string answer) : IScriptExpectations
+    {
+        public string? Check(ScriptExpectation expectation, string subject) => answer;
     }
 
     private static string Describe(ScriptCommand c) => c.Kind switch
