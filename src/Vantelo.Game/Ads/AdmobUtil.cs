@@ -14,13 +14,6 @@ namespace Vantelo.Game.Ads;
 /// </summary>
 public class AdmobUtil : Component
 {
-    // One main loop per thread: the game has one, tests run several side by side.
-    [ThreadStatic]
-    private static AdmobUtil? _instance;
-
-    [ThreadStatic]
-    private static bool _created;
-
 #pragma warning disable IDE1006 // the controller's own names
     public IInterstitialAd? interstitial;
 
@@ -48,14 +41,18 @@ public class AdmobUtil : Component
     [NonSerialized]
     private IAdService? _ads;
 
-    /// <summary>The controller in charge; none before the first is created.</summary>
+    /// <summary>The controller in charge of the running world; none before the first is created.</summary>
 #pragma warning disable IDE1006
-    public static AdmobUtil? instance => _instance.IsMissing() ? null : _instance;
+    public static AdmobUtil? instance => Engine.Current is { } engine ? InstanceFor(engine) : null;
 #pragma warning restore IDE1006
 
     /// <summary>The controller in charge of <paramref name="engine"/>'s world, if any.</summary>
-    public static AdmobUtil? InstanceFor(Engine engine) =>
-        instance is { } current && ReferenceEquals(current.Engine, engine) ? current : null;
+    public static AdmobUtil? InstanceFor(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var current = WorldPublished.Of(engine).AdController;
+        return current.IsMissing() ? null : current;
+    }
 
     /// <summary>The interstitial clock: time since the last full-screen advertisement.</summary>
     public TimeSpan Elapsed => TimeSpan.FromSeconds(_stopwatch?.ElapsedSeconds ?? 0);
@@ -156,8 +153,8 @@ public class AdmobUtil : Component
     {
         _stopwatch = Engine.Services.NewStopwatch();
         Engine.Services.App.PauseChanged += OnPauseChanged;
-        // A controller of a world that has ended (a finished test, a closed window) is in charge of nothing.
-        if (_created && !_instance.IsMissing() && ReferenceEquals(_instance!.Engine, Engine))
+        var published = WorldPublished.Of(Engine);
+        if (!published.AdController.IsMissing())
         {
             return;
         }
@@ -171,8 +168,7 @@ public class AdmobUtil : Component
             Log.Warning("AdmobUtil outlives level changes only on a root object: " + Name);
         }
 
-        _created = true;
-        _instance = this;
+        published.AdController = this;
         Log.Info(UseTestAd ? "True" : "False");
         Ads.Initialize(UseTestAd ? Keys.AndroidTestAppId : Keys.AndroidAppId);
         RequestBanner();
@@ -189,11 +185,10 @@ public class AdmobUtil : Component
     protected override void OnDestroyed()
     {
         Engine.Services.App.PauseChanged -= OnPauseChanged;
-        if (ReferenceEquals(_instance, this))
+        var published = WorldPublished.Of(Engine);
+        if (ReferenceEquals(published.AdController, this))
         {
-            // Only a test's world ends under a running controller; the next world starts afresh.
-            _instance = null;
-            _created = false;
+            published.AdController = null;
         }
     }
 

@@ -15,10 +15,6 @@ namespace Vantelo.Game.Room;
 /// </summary>
 public class EscapeRoomManager : Component
 {
-    // One main loop per thread: the game has one, tests run several rooms side by side.
-    [ThreadStatic]
-    private static EscapeRoomManager? _instance;
-
     public Scene? StartScene { get; set; }
 
     public GoalScene? GoalScene;
@@ -56,12 +52,11 @@ public class EscapeRoomManager : Component
     /// <summary>Raised by every change of the current view, before <see cref="CurrentScene"/> changes.</summary>
     public event SceneMoveEvent OnSceneMoved = delegate { };
 
-    /// <summary>The published manager; none until the start view is about to be shown.</summary>
-    public static EscapeRoomManager? Instance
-    {
-        get => _instance.IsMissing() ? null : _instance;
-        private set => _instance = value;
-    }
+    /// <summary>The running world's published manager; none until the start view is about to be shown.</summary>
+    public static EscapeRoomManager? Instance =>
+        WorldPublished.Current?.RoomManager is { } manager && !manager.IsMissing() ? manager : null;
+
+    private WorldPublished Published => WorldPublished.Of(Engine);
 
     public void SetGameStartType(GameStartType type)
     {
@@ -312,18 +307,18 @@ public class EscapeRoomManager : Component
     protected override void OnCreated()
     {
         // A fresh room has no view transition running and no published manager until its start
-        // view is shown, whatever the last room left behind.
-        ImageTransition.IsTransiting = false;
-        Instance = null;
+        // view is shown, whatever the last room of this world left behind.
+        Published.IsTransiting = false;
+        Published.RoomManager = null;
     }
 
     protected override void OnStart() => StartRoutine(StartUp());
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(Published.RoomManager, this))
         {
-            _instance = null;
+            Published.RoomManager = null;
         }
     }
 
@@ -408,7 +403,7 @@ public class EscapeRoomManager : Component
         }
 
         yield return null;
-        Instance = this;
+        Published.RoomManager = this;
         if (!StartScene.IsMissing())
         {
             StartScene!.Node.SetActive(true);

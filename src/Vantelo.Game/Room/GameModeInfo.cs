@@ -8,21 +8,19 @@ namespace Vantelo.Game.Room;
 /// </summary>
 public sealed class GameModeInfo : Component
 {
-    [ThreadStatic]
-    private static GameModeInfo? _instance;
-
     public GameMode Mode = GameMode.BUILD;
 
-    /// <summary>The mode holder that was created last, or null before any.</summary>
-    public static GameModeInfo? Instance() => _instance.IsMissing() ? null : _instance;
+    /// <summary>The running world's mode holder that was created last, or null before any.</summary>
+    public static GameModeInfo? Instance() => WorldPublished.Current?.ModeInfo is { } info && !info.IsMissing() ? info : null;
 
-    protected override void OnCreated() => _instance = this;
+    protected override void OnCreated() => WorldPublished.Of(Engine).ModeInfo = this;
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(_instance, this))
+        var published = WorldPublished.Of(Engine);
+        if (ReferenceEquals(published.ModeInfo, this))
         {
-            _instance = null;
+            published.ModeInfo = null;
         }
     }
 }

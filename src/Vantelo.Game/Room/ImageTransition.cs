@@ -11,15 +11,14 @@ namespace Vantelo.Game.Room;
 /// </summary>
 public static class ImageTransition
 {
-    // One main loop per thread: the game has one, tests run several rooms side by side.
-    [ThreadStatic]
-    private static bool _isTransiting;
-
-    /// <summary>True from the start of a fade or slide until its outgoing picture has finished.</summary>
+    /// <summary>
+    /// True from the start of a fade or slide of the running world until its outgoing picture has
+    /// finished. The transitions set it for the world of their pictures.
+    /// </summary>
     public static bool IsTransiting
     {
-        get => _isTransiting;
-        set => _isTransiting = value;
+        get => WorldPublished.Current?.IsTransiting ?? false;
+        set => WorldPublished.RequireCurrent().IsTransiting = value;
     }
 
     /// <summary>Fades <paramref name="from"/> out while <paramref name="to"/> fades in; at the end only <paramref name="to"/>'s view is shown.</summary>
@@ -28,6 +27,7 @@ public static class ImageTransition
         ArgumentNullException.ThrowIfNull(from);
         ArgumentNullException.ThrowIfNull(to);
         var tweens = from.Engine.Tweens;
+        var world = WorldPublished.Of(from.Engine);
         tweens.KillAll(complete: true);
         to.Node.SetActive(true);
 
@@ -39,13 +39,13 @@ public static class ImageTransition
             widget.Node.SetActive(false);
         }
 
-        IsTransiting = true;
+        world.IsTransiting = true;
         to.Alpha = 0f;
         tweens.To(() => from.Alpha, a => from.Alpha = a, 0f, fadeTime)
             .SetTarget(from)
             .OnComplete(() =>
             {
-                IsTransiting = false;
+                world.IsTransiting = false;
                 RestoreFaded(from, hidden);
             })
             .OnKill(() => RestoreFaded(from, hidden));
@@ -70,18 +70,19 @@ public static class ImageTransition
         ArgumentNullException.ThrowIfNull(to);
         var log = from.Log;
         log.Info(Describe(from, to));
+        var world = WorldPublished.Of(from.Engine);
         from.Engine.Tweens.KillAll(complete: true);
         var toNode = to.Node;
         var start = toNode.LocalPosition;
         toNode.LocalPosition = new Vector3(-direction * toNode.Rect.Width, start.Y, start.Z);
         toNode.SetActive(true);
         log.Info(Describe(from, to));
-        IsTransiting = true;
+        world.IsTransiting = true;
         var fromNode = from.Node;
         fromNode.TweenLocalX(direction * fromNode.Rect.Width, slideTime)
             .OnComplete(() =>
             {
-                IsTransiting = false;
+                world.IsTransiting = false;
                 RestoreSlid(fromNode, hide: true);
             })
             .OnKill(() => RestoreSlid(fromNode, hide: true));

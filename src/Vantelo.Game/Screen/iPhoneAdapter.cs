@@ -1,3 +1,4 @@
+using Vantelo.Platform.Loop;
 using Vantelo.Platform.Services;
 
 namespace Vantelo.Game.Screen;
@@ -13,8 +14,15 @@ public static class iPhoneAdapter
 
     public static readonly Resolution iPhoneXSMax = new(1242, 2688);
 
-    /// <summary>The screen <see cref="HasNotch()"/> looks at; the program sets it at start-up.</summary>
-    public static IDeviceScreen? Screen { get; set; }
+    /// <summary>
+    /// The screen <see cref="HasNotch()"/> looks at: the running world's device screen, unless one was
+    /// set for that world; null on a thread where no world has run.
+    /// </summary>
+    public static IDeviceScreen? Screen
+    {
+        get => Engine.Current is { } engine ? WorldPublished.Of(engine).Screen ?? engine.Services.Screen : null;
+        set => WorldPublished.RequireCurrent().Screen = value;
+    }
 
     /// <summary>The resolution is the model's, held upright or on its side.</summary>
     public static bool CheckNotch(Resolution resolution, Resolution iphone) =>

@@ -17,6 +17,14 @@ namespace Vantelo.Platform.Loop;
 /// </summary>
 public sealed class Engine
 {
+    // The world running code on this thread (innermost first), and the one that ran last here.
+    [ThreadStatic]
+    private static Engine? _running;
+
+    [ThreadStatic]
+    private static WeakReference<Engine>? _last;
+
+    private readonly WeakReference<Engine> _self;
     private readonly Stack<List<Component>> _componentLists = new();
     private readonly LevelRunner _levels;
     private int _nextInstanceId;
@@ -40,7 +48,21 @@ public sealed class Engine
         {
             Services.StopwatchFactory = () => new ClockStopwatch(() => _realTime);
         }
+
+        _self = new WeakReference<Engine>(this);
+        _last = _self;
     }
+
+    /// <summary>
+    /// The world whose code runs on this thread: the engine inside its <see cref="Step"/>,
+    /// <see cref="LoadLevel"/>, a component hook of its own or an <see cref="Enter"/> scope; between
+    /// those, the engine made or run last on this thread; null on a thread that has had none.
+    /// Class-wide game state (a published manager) is looked up through it, in <see cref="World"/>.
+    /// </summary>
+    public static Engine? Current => _running ?? (_last is { } last && last.TryGetTarget(out var engine) ? engine : null);
+
+    /// <summary>Values of this world that game code reaches class-wide.</summary>
+    public WorldRegistry World { get; } = new();
 
     public EngineOptions Options { get; }
 
@@ -109,6 +131,7 @@ public sealed class Engine
         RealDeltaTime = realDelta;
         _realTime += realDelta;
         Clock.Advance(realDelta);
+        using var scope = Enter();
         try
         {
             Phase = FramePhase.Pointer;
@@ -163,7 +186,11 @@ public sealed class Engine
     public LevelOperation LoadLevelAsync(string name, Action<Level>? onLoaded = null) => _levels.RequestLoad(name, onLoaded);
 
     /// <summary>Builds a registered level at once; its start-up steps run in the next frame.</summary>
-    public Level LoadLevel(string name) => _levels.LoadNow(name);
+    public Level LoadLevel(string name)
+    {
+        using var scope = Enter();
+        return _levels.LoadNow(name);
+    }
 
     /// <summary>Ends every node and component of the level at the level stage of a later frame.</summary>
     public LevelOperation UnloadLevel(Level level, Action? onUnloaded = null) => _levels.RequestUnload(level, onUnloaded);
@@ -231,6 +258,23 @@ public sealed class Engine
     /// <summary>A detached node of this engine.</summary>
     public Node CreateNode(string name = "Node") => new(this, name);
 
+    /// <summary>
+    /// Makes this engine <see cref="Current"/> on this thread until the scope is disposed: for code
+    /// that drives one of several worlds from outside its frames (a test, a tool).
+    /// </summary>
+    public EngineScope Enter()
+    {
+        var outer = _running;
+        _running = this;
+        return new EngineScope(this, outer);
+    }
+
+    internal void Leave(Engine? outer)
+    {
+        _running = outer;
+        _last = _self;
+    }
+
     // ---- errors and internals ----
 
     /// <summary>Logs a component's exception at error level (and rethrows it when the options say so).</summary>
@@ -247,6 +291,14 @@ public sealed class Engine
 
     internal void CallHook(Component c, Hook hook)
     {
+        // A hook can run outside a frame (a node shown by a test or a tool): it is still this world's.
+        if (!ReferenceEquals(_running, this))
+        {
+            using var scope = Enter();
+            CallHook(c, hook);
+            return;
+        }
+
         try
         {
             switch (hook)

@@ -6,7 +6,6 @@ using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Services;
 using Vantelo.Desktop.Text;
 using Vantelo.Desktop.Window;
-using Vantelo.Game.Screen;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Media;
@@ -122,7 +121,6 @@ public sealed class DesktopGame : IDisposable
         var engine = new Engine(new EngineOptions { ScreenSize = virtualSize, Log = log, Services = services, RethrowErrors = false });
         services.Set<ISocialShare>(new WebSocialShare(engine));
         services.Set<IScriptExpectations>(new RoomExpectations(engine));
-        iPhoneAdapter.Screen = services.Screen;
         loadLevels(engine);
         return new DesktopGame(engine, lifecycle, audio, font, textures, renderer);
     }

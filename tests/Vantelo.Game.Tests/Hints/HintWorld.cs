@@ -18,8 +18,6 @@ internal sealed class HintWorld : IDisposable
 {
     public HintWorld(Action<HintWorld>? configure = null)
     {
-        // No room manager here to clear a view transition another room on this thread left running.
-        Game.Room.ImageTransition.IsTransiting = false;
         Menu = new MenuWorld();
         Menu.Manager();
         Letter = Hint("hint_letter", "手紙", "机の上に手紙がある。", visible: true);
