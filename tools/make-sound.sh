@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Synthesises the room's sounds into content/vantelo/Sound (effects as WAV, music and voices as Ogg).
+# Synthesises the room's sounds into content/vantelo/Sound (effects and the telephone as WAV, music as Ogg).
 # Needs sox with Ogg support (Debian: sox, libsox-fmt-all) and espeak-ng. The outputs are committed:
 # players and CI need none of this.
 #   tools/make-sound.sh                    everything

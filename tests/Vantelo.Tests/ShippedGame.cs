@@ -29,6 +29,9 @@ internal sealed class ShippedGame : IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>The game's data folder, a scratch one removed afterwards.</summary>
+    public string DataFolder => _data.FullName;
+
     /// <summary>The log with the data folder's name taken out, so two games' logs compare.</summary>
     public string[] Lines() => [.. Log.Lines.Select(l => l.Replace(_data.FullName, "DATA", StringComparison.Ordinal))];
 

@@ -1,5 +1,5 @@
 """Synthesises every sound of the room with sox: effects, music-box notes, the telephone and two
-music loops. Writes content/vantelo/Sound/*.wav (short effects) and *.ogg (music and voices).
+music loops. Writes content/vantelo/Sound/*.wav (effects and the telephone) and *.ogg (music).
 
 Needs sox with Ogg Vorbis support (Debian: sox, libsox-fmt-all) and espeak-ng for the recorded
 telephone messages. The outputs are committed: players and CI need none of this.
@@ -139,40 +139,14 @@ def effects():
     save("se_confetti", mix([(noise(0.05, "white", (1500, 8000), 0.001, 0.04), i * 0.06) for i in range(5)]
                             + [(bell(hz(n), 0.6, -4), 0.3 + i * 0.05) for i, n in enumerate(["C7", "E7", "G7"])]))
     save("se_typewriter", mix([(noise(0.025, "white", (2000, 7000), 0.001, 0.02), 0), (tone(0.03, "sine", "2200", 0.001, 0.02, -12), 0)]))
-    save("se_hint_unlock", mix([(bell(hz("A6"), 0.9), 0), (bell(hz("E7"), 1.1), 0.12)]), ("reverb", "30"))
 
 
 # --- telephone --------------------------------------------------------------------------------------
 
-PHONE_BAND = ("sinc", "300-3400")
-
-MESSAGES = {
-    "phone_msg_radio": "はい、みさき とうだい ラジオです。こんやの ほしうらない。ラッキーナンバーは、ご、に、はち。"
-                       "ご、に、はち です。しおの じこくを ききたい かたは、いちを おしてください。",
-    "phone_msg_tide": "こんやの まんちょうは、くじ、にじゅっぷん です。くじ にじゅっぷん。よい ほしふりの よるを。",
-    "phone_msg_wrong_number": "おかけになった でんわばんごうは、げんざい つかわれて おりません。",
-    "phone_msg_unknown": "もうしわけ ありません。その ばんごうの ごあんないは ありません。ごきげんよう。",
-}
-
-
 def telephone():
-    # 2 s of 425 Hz: a whole number of cycles, so the loop has no seam.
-    save("phone_dial_tone", tone(2.0, "sine", "425", 0, 0), ("lowpass", "3400"), -9)
-    save("phone_key", mix([(tone(0.15, "sine", "770", 0.005, 0.01), 0), (tone(0.15, "sine", "1336", 0.005, 0.01), 0)]), (), -6)
-    ring = tone(1.0, "sine", "400", 0.01, 0.05, 0, ("tremolo", "20", "90"))
-    save("phone_ring", mix([(ring, 0), (ring, 2.0)]), ("pad", "0", "0.5"), -6)
-    save("phone_hangup", mix([(noise(0.05, "brown", (100, 2000), 0.001, 0.04), 0)] + [(tone(0.25, "sine", "480", 0.005, 0.02, -8), 0.2 + i * 0.5) for i in range(3)]))
-    for name, words in MESSAGES.items():
-        raw = tmp()
-        subprocess.run(["espeak-ng", "-v", "ja", "-s", "140", "-p", "55", "-w", raw, words], check=True)
-        # The voice comes down a telephone line: narrow band, a touch of hiss.
-        hiss = noise(60, "pink", (300, 3400), 0, 0, -42)
-        voiced = tmp()
-        sox(raw, "-r", RATE, "-c", "1", voiced, "pad", "0.3", "0.4", *PHONE_BAND, "overdrive", "4")
-        length = float(subprocess.run(["soxi", "-D", voiced], capture_output=True, text=True, check=True).stdout)
-        cut = tmp()
-        sox(hiss, cut, "trim", "0", f"{length:.3f}")
-        save(name, mix([(voiced, 0), (cut, 0)]), (), -3, "ogg")
+    # One source for the telephone: its tones and voices (8 kHz WAV, the voice band-passed like a
+    # phone line) are made by phone_sounds.sh, whose words the phone's captions follow.
+    subprocess.run(["sh", os.path.join(os.path.dirname(__file__), "..", "phone_sounds.sh")], check=True)
 
 
 # --- music -----------------------------------------------------------------------------------------

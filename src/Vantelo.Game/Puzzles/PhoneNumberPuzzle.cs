@@ -23,6 +23,9 @@ public class PhoneNumberPuzzle : PasswordLogical, IHaveText
 
     public SoundClip? WaitingTakeCall;
 
+    /// <summary>The busy beeps heard when the line goes dead after a message.</summary>
+    public SoundClip? HangUpAudio;
+
     public SoundSource? WaitingInputAS;
 
     public SoundSource? AudioSource;
@@ -353,6 +356,12 @@ public class PhoneNumberPuzzle : PasswordLogical, IHaveText
                 if (CallState is { } state && !state.IsMissing() && state.Text != HungUpText)
                 {
                     ShowState(EndedText);
+                }
+
+                if (!AudioSource.IsMissing() && HangUpAudio is not null)
+                {
+                    AudioSource!.Clip = HangUpAudio;
+                    AudioSource.Play();
                 }
             }, realTime: true).SetTarget(this);
         }

@@ -6,8 +6,8 @@ using Vantelo.Platform.Ui;
 namespace Vantelo.Game.Ui;
 
 /// <summary>
-/// The sound switches: music and effects are muted and unmuted on the room manager's sources for
-/// as long as the app runs. Nothing is saved; each launch starts as configured.
+/// The sound switches: music and effects are muted and unmuted on the room manager's sources, and
+/// remembered (<see cref="SoundSwitches"/>) so the title, the ending and the next launch keep them.
 /// </summary>
 public class SoundPanel : BaseUIPanel
 {
@@ -43,19 +43,26 @@ public class SoundPanel : BaseUIPanel
             _manager = Engine.FindComponent<EscapeRoomManager>(includeInactive: true);
         }
 
+        var (music, effects) = SoundSwitches.Read(Engine);
         if (!BGM.IsMissing())
         {
-            BGM!.OnValueChanged.AddListener(OnBGMChanged);
+            BGM!.SetIsOnWithoutNotify(music);
+            BGM.OnValueChanged.AddListener(OnBGMChanged);
         }
 
         if (!SE.IsMissing())
         {
-            SE!.OnValueChanged.AddListener(OnSEChanged);
+            SE!.SetIsOnWithoutNotify(effects);
+            SE.OnValueChanged.AddListener(OnSEChanged);
         }
     }
 
+    private void Remember() =>
+        SoundSwitches.Remember(Engine, BGM.IsMissing() || BGM!.IsOn, SE.IsMissing() || SE!.IsOn);
+
     private void OnBGMChanged(bool isOn)
     {
+        Remember();
         if (_manager.IsMissing())
         {
             return;
@@ -80,6 +87,7 @@ public class SoundPanel : BaseUIPanel
 
     private void OnSEChanged(bool isOn)
     {
+        Remember();
         if (_manager.IsMissing())
         {
             return;
