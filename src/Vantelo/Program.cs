@@ -28,6 +28,10 @@ public static class Program
                 return ReplayCommand.Run(rest, Console.Out, Console.Error);
             case "chars":
                 return CharsCommand.Run(rest, Console.Out, Console.Error);
+            case "kinds":
+                return KindsCommand.Kinds(rest, Console.Out, Console.Error);
+            case "fields":
+                return KindsCommand.Fields(rest, Console.Out, Console.Error);
             case "save-dump":
                 return SaveDumpCommand.Run(rest, Console.Out, Console.Error);
             default:

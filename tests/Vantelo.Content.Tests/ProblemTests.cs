@@ -10,7 +10,7 @@ public class ProblemTests
 
     [Theory]
     [InlineData("kind: Veiw", "levels/Game.yaml:6:15: unknown component kind 'Veiw'; did you mean 'View'?")]
-    [InlineData("LeftScen: \"@north\"", "levels/Game.yaml:6:9: unknown field 'LeftScen' on View; did you mean 'LeftScene'?")]
+    [InlineData("LeftScen: \"@north\"", "levels/Game.yaml:6:9: unknown field 'LeftScen' on View; did you mean 'LeftScene'? (nearest fields: LeftScene, RightScene, Offset, Logic, Source; 'vantelo fields View' lists all 32)")]
     [InlineData("TransitionTime: fast", "levels/Game.yaml:6:25: field 'TransitionTime' of View expects a number, got 'fast'")]
     [InlineData("nodeID: 1.5", "levels/Game.yaml:6:17: field 'nodeID' of View expects a whole number, got '1.5'")]
     [InlineData("Small: 300", "levels/Game.yaml:6:16: field 'Small' of View expects a whole number from 0 to 255, got '300'")]
@@ -37,7 +37,7 @@ public class ProblemTests
             content.Write("levels/Game.yaml", "nodes:\n  - name: North\n    components:\n      - kind: View\n      - Marker\n      - " + field + "\n");
         }
 
-        Assert.Equal([expected], content.Problems());
+        Assert.Equal(expected, Assert.Single(content.Problems()));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class PlayCommandTests
             var exit = PlayCommand.Run(["--content", dir, "--data-dir", Path.Combine(dir, "data")], output, errors);
 
             Assert.Equal(1, exit);
-            Assert.Equal("levels/Game.yaml:5:9: unknown field 'Sise' on TouchArea; did you mean 'Size'?", errors.ToString().Trim());
+            Assert.Equal("levels/Game.yaml:5:9: unknown field 'Sise' on TouchArea; did you mean 'Size'? (fields: Offset, Size, Enabled)", errors.ToString().Trim());
             Assert.DoesNotContain("   at ", errors.ToString(), StringComparison.Ordinal);
             Assert.False(Directory.Exists(Path.Combine(dir, "data")));
         }

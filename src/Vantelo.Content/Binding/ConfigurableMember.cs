@@ -34,10 +34,16 @@ public sealed class ConfigurableMember
 
     public string Name { get; }
 
+    /// <summary>The field, property or event itself, for the component reference.</summary>
+    public MemberInfo Member => (MemberInfo?)_field ?? (MemberInfo?)_property ?? _event!;
+
     public Type Type { get; }
 
     /// <summary>A <c>readonly</c> field: named in messages but never written.</summary>
     public bool IsReadOnly { get; }
+
+    /// <summary>The member's current value; null for an event.</summary>
+    public object? Get(object target) => _field is not null ? _field.GetValue(target) : _property?.GetValue(target);
 
     public void Set(object target, object? value)
     {

@@ -687,7 +687,7 @@ internal sealed class FieldReader
     /// An event object of the platform (a button's click): a class made without arguments whose
     /// <c>AddListener</c> takes one handler.
     /// </summary>
-    private static MethodInfo? ListenerAdder(Type type) => ListenerAdders.GetOrAdd(type, FindListenerAdder);
+    internal static MethodInfo? ListenerAdder(Type type) => ListenerAdders.GetOrAdd(type, FindListenerAdder);
 
     private static MethodInfo? FindListenerAdder(Type type)
     {

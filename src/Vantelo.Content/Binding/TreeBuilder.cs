@@ -72,8 +72,10 @@ internal sealed class TreeBuilder(BindScope scope)
                 var member = shape.Find(field.Name);
                 if (member is null)
                 {
+                    var names = shape.Names;
                     Session.Problems.Add(document.File.Spot(field.Key),
-                        $"unknown field '{field.Name}' on {document.Kind}{NameSuggester.DidYouMean(field.Name, shape.Names)}");
+                        $"unknown field '{field.Name}' on {document.Kind}{NameSuggester.DidYouMean(field.Name, names)}"
+                        + NameSuggester.Listing(field.Name, names, "fields", $"vantelo fields {document.Kind}"));
                     continue;
                 }
 

@@ -17,6 +17,7 @@ public sealed class TypeShape
     private static readonly ConcurrentDictionary<Type, TypeShape> Cache = new();
 
     private readonly Dictionary<string, ConfigurableMember> _members = new(StringComparer.Ordinal);
+    private readonly List<string> _names = [];
 
     private TypeShape(Type type)
     {
@@ -33,6 +34,15 @@ public sealed class TypeShape
                     _members.TryAdd(fields[i].Name, new ConfigurableMember(fields[i]));
                 }
             }
+
+            // Listed base fields first, as declared.
+            foreach (var field in fields)
+            {
+                if (!field.Name.StartsWith('<') && !_names.Contains(field.Name))
+                {
+                    _names.Add(field.Name);
+                }
+            }
         }
         else
         {
@@ -46,7 +56,10 @@ public sealed class TypeShape
                         continue;
                     }
 
-                    _members.TryAdd(field.Name, new ConfigurableMember(field));
+                    if (_members.TryAdd(field.Name, new ConfigurableMember(field)))
+                    {
+                        _names.Add(field.Name);
+                    }
                 }
             }
         }
@@ -58,7 +71,10 @@ public sealed class TypeShape
             {
                 if (property.GetIndexParameters().Length == 0 && property.SetMethod is { IsPublic: true } && property.GetMethod is not null)
                 {
-                    _members.TryAdd(property.Name, new ConfigurableMember(property));
+                    if (_members.TryAdd(property.Name, new ConfigurableMember(property)))
+                    {
+                        _names.Add(property.Name);
+                    }
                 }
             }
 
@@ -66,7 +82,10 @@ public sealed class TypeShape
             {
                 if (@event.AddMethod is { IsPublic: true } && @event.EventHandlerType is not null)
                 {
-                    _members.TryAdd(@event.Name, new ConfigurableMember(@event));
+                    if (_members.TryAdd(@event.Name, new ConfigurableMember(@event)))
+                    {
+                        _names.Add(@event.Name);
+                    }
                 }
             }
         }
@@ -74,7 +93,8 @@ public sealed class TypeShape
 
     public Type Type { get; }
 
-    public IEnumerable<string> Names => _members.Keys;
+    /// <summary>The names in listing order: fields as declared (base classes first), then properties and events.</summary>
+    public IReadOnlyList<string> Names => _names;
 
     public static TypeShape For(Type type) => Cache.GetOrAdd(type, static t => new TypeShape(t));
 

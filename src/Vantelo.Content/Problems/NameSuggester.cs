@@ -32,6 +32,30 @@ public static class NameSuggester
         return nearest == null ? "" : $"; did you mean '{prefix}{nearest}'?";
     }
 
+    /// <summary>Up to <paramref name="count"/> candidates nearest to <paramref name="given"/>, nearest first.</summary>
+    public static IReadOnlyList<string> NearestFew(string given, IEnumerable<string> candidates, int count) =>
+        [.. candidates.Distinct().OrderBy(c => Distance(given, c)).ThenBy(c => c, StringComparer.Ordinal).Take(count)];
+
+    /// <summary>
+    /// What an unknown name could have been, ready to append: " (fields: A, B, C)" when there are
+    /// few, else the nearest few and where the whole list is.
+    /// </summary>
+    public static string Listing(string given, IReadOnlyCollection<string> candidates, string what, string everything)
+    {
+        const int Few = 8;
+        if (candidates.Count == 0)
+        {
+            return $" (it has no {what})";
+        }
+
+        if (candidates.Count <= Few)
+        {
+            return $" ({what}: {string.Join(", ", candidates)})";
+        }
+
+        return $" (nearest {what}: {string.Join(", ", NearestFew(given, candidates, 5))}; '{everything}' lists all {candidates.Count})";
+    }
+
     // Levenshtein distance in half-steps: a change of letter case costs 1, any other edit 2.
     private static int Distance(string a, string b)
     {

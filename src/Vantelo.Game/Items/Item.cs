@@ -25,19 +25,23 @@ public class Item : Component, ISavedItem
     private const float UseUpScale = 0.1f;
 
 #pragma warning disable IDE1006 // the room's own name for the identity
+    /// <summary>The number the save file knows the item by; unique among views, items and receivers.</summary>
     public int nodeID;
 #pragma warning restore IDE1006
 
     /// <summary>The item's close-up view, shown in the detail panel.</summary>
     public Scene? ItemDetail;
 
+    /// <summary>The item's picture in the bar.</summary>
     public Picture? ItemImage;
 
     /// <summary>The item's picture in the bar; the use-up animation fades and shrinks it.</summary>
     public ImageElement? Image;
 
+    /// <summary>Played when the item is selected in the bar.</summary>
     public SoundClip? ItemSelectSE;
 
+    /// <summary>Played when the item is put together with its partner.</summary>
     public SoundClip? ItemComposedSE;
 
     private ItemHolder? _itemHolder;
@@ -45,6 +49,7 @@ public class Item : Component, ISavedItem
     /// <summary>What this item and its partner make together.</summary>
     public Item? ComposedItem;
 
+    /// <summary>The number item-use spots and the item bar know the item by.</summary>
     public int ItemID;
 
     private bool _isGet;
@@ -54,16 +59,22 @@ public class Item : Component, ISavedItem
     /// <summary>An empty slot of the bar rather than a real item.</summary>
     public bool IsMock;
 
+    /// <summary>Whether the item is the bar's selection.</summary>
     public bool IsSelected;
 
+    /// <summary>Whether the item can be put together with its ComposePartnerItem.</summary>
     public bool IsCompoable;
 
+    /// <summary>Whether the item stays in the bar after a use, until MultiUseCount uses.</summary>
     public bool IsMultiUse;
 
+    /// <summary>Uses so far.</summary>
     public int UseCount;
 
+    /// <summary>Uses before a multi-use item is gone.</summary>
     public int MultiUseCount = MultiUseUnlimited;
 
+    /// <summary>The item this one is put together with.</summary>
     public Item? ComposePartnerItem;
 
     [NonSerialized]

@@ -12,17 +12,21 @@ namespace Vantelo.Game.Items;
 /// </summary>
 public class ItemPlace : ChildScene, ILogic
 {
+    /// <summary>The item lying here.</summary>
     public Item? Item;
 
+    /// <summary>The item bar the item goes into.</summary>
     public ItemHolder? ItemHolder;
 
 #pragma warning disable IDE1006 // the room's own name for the array
+    /// <summary>The receivers fired, in order, when the item is picked up.</summary>
     public BaseLogicalReceiverScene?[]? receiver;
 #pragma warning restore IDE1006
 
     /// <summary>The view holding the spot.</summary>
     public Scene? Parent;
 
+    /// <summary>Played when the item is picked up.</summary>
     public SoundClip? GetItemSE;
 
     public ItemPlace()

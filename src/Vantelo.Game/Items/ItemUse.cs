@@ -14,14 +14,19 @@ namespace Vantelo.Game.Items;
 /// </summary>
 public class ItemUse : ChildScene, ITouchable
 {
+    /// <summary>The item this spot accepts.</summary>
     public Item? Item;
 
+    /// <summary>The item bar whose selection is compared.</summary>
     public ItemHolder? ItemHolder;
 
+    /// <summary>The logic scene told when the item is used here.</summary>
     public ItemUseLogicalScene? ItemUseLogical;
 
+    /// <summary>Played when the item is used here.</summary>
     public SoundClip? ItemUseSE;
 
+    /// <summary>Played when another item is tried here.</summary>
     public SoundClip? ItemUseMissMatchSE;
 
     public ItemUse()

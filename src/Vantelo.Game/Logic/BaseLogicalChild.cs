@@ -9,6 +9,7 @@ namespace Vantelo.Game.Logic;
 public class BaseLogicalChild : Component, ILogic
 {
 #pragma warning disable IDE1006 // the room's own name for the array
+    /// <summary>The receivers fired, in order, when the region reports.</summary>
     public BaseLogicalReceiverScene?[]? receiver;
 #pragma warning restore IDE1006
 

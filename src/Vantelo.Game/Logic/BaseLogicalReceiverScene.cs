@@ -12,22 +12,29 @@ namespace Vantelo.Game.Logic;
 public class BaseLogicalReceiverScene : Component, ILogicReceiver, ISavedReceiver
 {
 #pragma warning disable IDE1006 // the room's own names for the identities
+    /// <summary>The number the save file knows the receiver by; unique among views, items and receivers.</summary>
     public int nodeID;
 
+    /// <summary>The receiver's name in the room manager's AllUidObject.</summary>
     public string? uid;
 #pragma warning restore IDE1006
 
+    /// <summary>Views told when the receiver fires (their pictures or regions change).</summary>
     public Scene?[]? EffectTarget;
 
     [NonSerialized]
     private ILogic? _logic;
 
+    /// <summary>The node whose logic source drives this receiver, for views that ask who fired.</summary>
     public Node? LogicObject;
 
+    /// <summary>Receivers told when this one fires: each fires once all of its Children are received. Points up the tree.</summary>
     public BaseLogicalReceiverScene?[]? Parent;
 
+    /// <summary>Receivers that must all be received before this one fires when a child tells it. Points down the tree.</summary>
     public BaseLogicalReceiverScene?[]? Children;
 
+    /// <summary>Whether the receiver has fired; saved.</summary>
     public bool IsReceived;
 
     [NonSerialized]

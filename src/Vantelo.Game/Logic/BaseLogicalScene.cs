@@ -8,9 +8,11 @@ namespace Vantelo.Game.Logic;
 public class BaseLogicalScene : Scene, ILogic
 {
 #pragma warning disable IDE1006 // the room's own name for the array
+    /// <summary>The receivers fired, in order, when the logic is solved.</summary>
     public BaseLogicalReceiverScene?[]? receiver;
 #pragma warning restore IDE1006
 
+    /// <summary>Played when the logic is solved.</summary>
     public SoundClip? SolvedSE;
 
     public virtual void OnSolvedLogic()

@@ -7,20 +7,27 @@ namespace Vantelo.Game.Logic;
 /// <summary>A hint the player can come to hold; firing makes it available. It tells no parents.</summary>
 public class HintReceiver : BaseLogicalReceiverScene, IHaveText, ISavedHint
 {
+    /// <summary>The hint manager that lists this hint.</summary>
     public HintManager? HintManager;
 
+    /// <summary>The hint's title in the list and panel.</summary>
     public string Title = "";
 
+    /// <summary>A picture shown instead of the message when IsUseSpriteAsContent.</summary>
     public Picture? Thumbnail;
 
+    /// <summary>The hint's text.</summary>
     public string Message = "";
 
+    /// <summary>Whether the hint has been paid for (no video needed); saved.</summary>
     public bool IsUnLocked;
 
+    /// <summary>A group hint: its entry opens a page of the list instead of a hint.</summary>
     public bool IsGroup;
 
     public bool IsUseSpriteAsContent;
 
+    /// <summary>Whether the hint's entry shows from the start.</summary>
     public bool IsHintItemActive;
 
     int ISavedHint.nodeID => nodeID;

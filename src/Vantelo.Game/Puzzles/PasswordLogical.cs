@@ -14,11 +14,13 @@ public class PasswordLogical : BaseLogicalScene
     /// <summary>How many panels a widget builds for this logic.</summary>
     public int PanelSize;
 
+    /// <summary>The values the panels show.</summary>
     public PanelSource? PanelSource;
 
     /// <summary>The room's note of its panel kind; no puzzle operation reads it.</summary>
     public PanelDisplayType PanelType;
 
+    /// <summary>Check at every change instead of on a confirm button.</summary>
     public bool IsAutoAnswerCheck;
 
     public bool IsUseSpinner;

@@ -13,23 +13,31 @@ namespace Vantelo.Game.Room;
 /// </summary>
 public class ChildScene : Component, IUID, ISavedChildScene
 {
+    /// <summary>Where a tap counts, in the node's space; without one the node's rectangle decides.</summary>
     public TouchArea? Box2D;
 
+    /// <summary>The pointer hook the region listens on; default: the one on its own node.</summary>
     public PointerHook? EventTrigger;
 
+    /// <summary>The room manager that moves the view when the region leads somewhere.</summary>
     public EscapeRoomManager? Manager;
 
+    /// <summary>The region's place in its view's ChildrenScenes; the save file keeps the regions' presence in this order.</summary>
     public int ChildIndex;
 
+    /// <summary>The view this region leads to when tapped; none for a region that only reports.</summary>
     public Scene? Scene;
 
+    /// <summary>The logic (a TouchLC, ItemUseLC, ...) told when the region is tapped, picked from or used.</summary>
     public BaseLogicalChild? LogicalChild;
 
+    /// <summary>L: the region only moves; LC: it reports to its LogicalChild too.</summary>
     public LType LT = LType.L;
 
     /// <summary>Whether the region is present. Setting it changes only the flag; see <see cref="OnUpdateChildScene"/>.</summary>
     public bool IsActive = true;
 
+    /// <summary>Played when the region moves the view.</summary>
     public SoundClip? SceneMoveSE;
 
     bool ISavedChildScene.IsActive => IsActive;

@@ -17,34 +17,48 @@ public class EscapeRoomManager : Component
 {
     public Scene? StartScene { get; set; }
 
+    /// <summary>The view that ends the game.</summary>
     public GoalScene? GoalScene;
 
     public Scene? CurrentScene { get; set; }
 
+    /// <summary>The sound source effects play on.</summary>
     public SoundSource? SESource;
 
+    /// <summary>The sound source music plays on.</summary>
     public SoundSource? BGMSource;
 
+    /// <summary>The overlay that shows an item's close-up.</summary>
     public ItemDetailPanel? ItemDetailPanel;
 
+    /// <summary>Seconds a change of view takes.</summary>
     public float TransitionTime = 1f;
 
+    /// <summary>Objects by uid.</summary>
     public NameSceneSerializableDictionary AllUidObject = [];
 
+    /// <summary>Every view, item and receiver by nodeID: what the save file holds.</summary>
     public IDSceneSerializableDictionary AllObject = [];
 
+    /// <summary>Saves and loads the game.</summary>
     public ProgressManager? ProgressManager;
 
+    /// <summary>The room's hints.</summary>
     public HintManager? HintManager;
 
+    /// <summary>Leaves the level at the end.</summary>
     public SceneTransition? SceneTransition;
 
+    /// <summary>Covers the room while a continued game loads.</summary>
     public Node? LoadingCanvas;
 
+    /// <summary>Shows the movement buttons that fit the current view.</summary>
     public PlayerController? PlayerController;
 
+    /// <summary>Shown at the start of a new game.</summary>
     public DefaultPanel? HowToPlayPanel;
 
+    /// <summary>The level the goal leaves for.</summary>
     public string? GameClearScene;
 
     public GameStartType StartType = GameStartType.Start;

@@ -13,11 +13,14 @@ namespace Vantelo.Game.Room;
 /// </summary>
 public class Scene : Component, ISavedScene
 {
+    /// <summary>Scene: a view of the room; ItemScene: a close-up opened from a region or an item.</summary>
     public SceneType SceneType = SceneType.Scene;
 
 #pragma warning disable IDE1006 // the save file and the room files know these names
+    /// <summary>The number the save file knows the view by; unique among views, items and receivers.</summary>
     public int nodeID;
 
+    /// <summary>The view's name in the room manager's AllUidObject.</summary>
     public string? uid;
 #pragma warning restore IDE1006
 
@@ -28,8 +31,11 @@ public class Scene : Component, ISavedScene
         init;
     }
 
+    /// <summary>The view the left arrow turns to.</summary>
     public Scene? LeftScene;
+    /// <summary>The view the back arrow steps out to.</summary>
     public Scene? ParentScene;
+    /// <summary>The view the right arrow turns to.</summary>
     public Scene? RightScene;
 
 #pragma warning disable IDE1006
@@ -38,10 +44,13 @@ public class Scene : Component, ISavedScene
     public TextureView? sceneImage;
 #pragma warning restore IDE1006
 
+    /// <summary>Played when the room arrives at this view.</summary>
     public SoundClip? MovedSE;
 
+    /// <summary>Whether the view is shown when the level starts.</summary>
     public bool IsActive;
 
+    /// <summary>The room manager this view belongs to.</summary>
     public EscapeRoomManager? Manager;
 
     int ISavedScene.nodeID => nodeID;
