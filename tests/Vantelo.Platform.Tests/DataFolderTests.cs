@@ -117,4 +117,17 @@ public sealed class DataFolderTests : IDisposable
         File.WriteAllBytes(At("small"), new byte[1024]);
         Assert.Equal(1024, RegularFile.ReadAllBytes(At("small"), 1024).Length);
     }
+
+    [Fact]
+    public void One_game_at_a_time_holds_a_data_folder()
+    {
+        using (var first = DataFolderLock.Take(_folder.FullName))
+        {
+            Assert.True(first!.IsHeld);
+            Assert.Null(DataFolderLock.Take(_folder.FullName));
+        }
+
+        using var again = DataFolderLock.Take(_folder.FullName);
+        Assert.True(again!.IsHeld);
+    }
 }

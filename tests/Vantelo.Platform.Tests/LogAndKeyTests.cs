@@ -35,6 +35,52 @@ public class LogAndKeyTests
     }
 
     [Fact]
+    public void A_log_file_on_a_full_disk_warns_once_and_never_throws()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+
+        var problems = new StringWriter();
+        var memory = new MemoryLogSink();
+        var file = new FileLogSink("/dev/full", problems: problems);
+        var log = new Log(memory, file);
+        for (var i = 0; i < 3; i++)
+        {
+            log.Info(new string('x', 10_000));
+        }
+
+        file.Dispose();
+        Assert.Equal(3, memory.Lines.Count);
+        var warning = Assert.Single(problems.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("warning: the log file /dev/full cannot be written (", warning);
+    }
+
+    [Fact]
+    public void A_new_log_keeps_the_previous_run_as_log_1()
+    {
+        var folder = Directory.CreateTempSubdirectory("vantelo-log-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "vantelo.log");
+            foreach (var run in new[] { "first", "second", "third" })
+            {
+                using var file = FileLogSink.KeepingPrevious(path);
+                new Log(file).Info(run);
+            }
+
+            Assert.Equal("[info] third\n", File.ReadAllText(path));
+            Assert.Equal("[info] second\n", File.ReadAllText(path + ".1"));
+            Assert.Equal(2, folder.GetFiles().Length);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_log_is_heard_while_a_sink_or_a_listener_is_attached()
     {
         var log = new Log();

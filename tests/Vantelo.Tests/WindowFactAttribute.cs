@@ -6,15 +6,12 @@ namespace Vantelo.Tests;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            Skip = "window tests run on Linux only (under xvfb-run or on an X display)";
-        }
-        else if (ProgramRunner.FindOnPath("xvfb-run") is null && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Skip = "no X display and xvfb-run is not installed (apt-get install xvfb xauth, or run .ci/run)";
-        }
-    }
+    public WindowFactAttribute() => Skip = SkipReason();
+
+    /// <summary>Why a window cannot open here, or null when it can.</summary>
+    public static string? SkipReason() =>
+        !OperatingSystem.IsLinux() ? "window tests run on Linux only (under xvfb-run or on an X display)"
+        : ProgramRunner.FindOnPath("xvfb-run") is null && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "no X display and xvfb-run is not installed (apt-get install xvfb xauth, or run .ci/run)"
+        : null;
 }

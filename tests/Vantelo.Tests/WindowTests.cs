@@ -207,9 +207,17 @@ public class WindowTests
         }
     }
 
-    [WindowFact]
-    public void Sigterm_closes_the_window_cleanly_after_the_game_has_heard_it_is_quitting()
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("display")]
+    public void Sigterm_sighup_and_a_lost_display_end_the_game_after_it_has_saved(string ending)
     {
+        if (ending == "display" && ProgramRunner.FindOnPath("Xvfb") is null)
+        {
+            return;
+        }
+
         var folder = Directory.CreateTempSubdirectory("vantelo-term").FullName;
         try
         {
@@ -217,21 +225,35 @@ public class WindowTests
             var ready = Path.Combine(folder, "ready.png");
             var script = Path.Combine(folder, "walk.txt");
             File.WriteAllLines(script, ["wait 0.5", "tap @Title/Canvas/StartButton", "wait 2", $"shot {ready}", "wait 120"]);
-            const string Shell = """
+            const string Signal = """
                 "$1" "$2" play --script "$3" --data-dir "$4" --content "$5" & pid=$!
                 for i in $(seq 1 900); do [ -f "$6" ] && break; sleep 0.1; done
-                kill -TERM $pid
+                kill -"$7" $pid
                 wait $pid
                 """;
-            var (exitCode, output, errors) = ProgramRunner.RunInWindow(
-                ["sh", "-c", Shell, "sh", ProgramRunner.Dotnet, ProgramRunner.ProgramPath, script, folder, ProgramRunner.ShippedContent, ready],
-                Timeout,
-                runsProgram: false);
 
-            Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+            // An X server of the test's own, stopped under the game's feet.
+            const string Display = """
+                Xvfb -displayfd 3 -nolisten tcp -screen 0 1280x1024x24 3>"$4/display" >/dev/null 2>&1 & x=$!
+                for i in $(seq 1 100); do [ -s "$4/display" ] && break; sleep 0.1; done
+                DISPLAY=":$(cat "$4/display")" "$1" "$2" play --script "$3" --data-dir "$4" --content "$5" & pid=$!
+                for i in $(seq 1 900); do [ -f "$6" ] && break; sleep 0.1; done
+                kill $x
+                wait $pid
+                """;
+            string[] words = ["sh", "-c", ending == "display" ? Display : Signal, "sh", ProgramRunner.Dotnet, ProgramRunner.ProgramPath, script, folder, ProgramRunner.ShippedContent, ready, ending];
+            var (exitCode, output, errors) = ending == "display"
+                ? ProgramRunner.Run(words[0], words[1..], Timeout)
+                : ProgramRunner.RunInWindow(words, Timeout, runsProgram: false);
+
+            Assert.True(exitCode == (ending == "display" ? 1 : 0), $"exit {exitCode}\n{output}\n{errors}");
             Assert.Contains("screenshot saved: " + ready, output);
             Assert.Contains("[info] アプリ終了", output);
             Assert.True(File.Exists(Path.Combine(folder, "continue.obj")), "no save file after the quit");
+            if (ending == "display")
+            {
+                Assert.Contains("[warning] the display went away; the game has saved and ends", File.ReadAllText(Path.Combine(folder, "vantelo.log")));
+            }
         }
         finally
         {

@@ -39,6 +39,9 @@ public sealed class DesktopLoop
     /// <summary>Runs once, right after the first frame has been presented.</summary>
     public Action? FirstFrameShown { get; init; }
 
+    /// <summary>Runs after the game has heard it is quitting because the display went away, just before the process ends.</summary>
+    public Action? DisplayLost { get; init; }
+
     /// <summary>Told the path of every screenshot saved, or the failure.</summary>
     public Action<string>? Report { get; init; }
 
@@ -46,6 +49,11 @@ public sealed class DesktopLoop
     public void Run(int? frameLimit = null, string? finalShot = null)
     {
         using var signals = new QuitSignals();
+        DisplayLoss.Install(() =>
+        {
+            _app.Quitting();
+            DisplayLost?.Invoke();
+        });
         var frames = 0;
         var first = true;
         while (true)
@@ -88,6 +96,7 @@ public sealed class DesktopLoop
             }
         }
 
+        DisplayLoss.Clear();
         _mouse.Release();
         _app.Quitting();
     }

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Vantelo.Desktop.Window;
 
 /// <summary>
-/// Ctrl+C and SIGTERM ask the main loop to end instead of killing the process, so the game hears
-/// that it is quitting and can save first. The flag is set on the signal thread and read by the loop.
+/// Ctrl+C, SIGTERM and SIGHUP (the terminal or the session closing) ask the main loop to end
+/// instead of killing the process, so the game hears that it is quitting and can save first. The flag is set on the signal thread and read by the loop.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed class QuitSignals : IDisposable
 
     public QuitSignals()
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
             {

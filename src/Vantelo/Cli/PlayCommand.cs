@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vantelo.Composition;
 using Vantelo.Content;
@@ -9,6 +10,8 @@ using Vantelo.Desktop.Text;
 using Vantelo.Desktop.Window;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Scripting;
+using Vantelo.Platform.Services;
+using Vantelo.Platform.Ui;
 
 namespace Vantelo.Cli;
 
@@ -16,6 +19,13 @@ namespace Vantelo.Cli;
 public static class PlayCommand
 {
     public const string LogFile = "vantelo.log";
+
+    public const string FolderInUseMessage = "error: another game is already running on the data folder '{0}'; close it first or give another --data-dir";
+
+    /// <summary>Shown over the title when the data folder cannot be written.</summary>
+    public const string UnsavedNotice = "書き込めないため、進行は保存されません";
+
+    private const float UnsavedNoticeSeconds = 8f;
 
     // How long a crash or a second Ctrl+C waits for the log's last lines.
     private static readonly TimeSpan LastWordsWait = TimeSpan.FromSeconds(5);
@@ -67,6 +77,26 @@ public static class PlayCommand
 
         startup.Mark("content");
 
+        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default());
+        string? unwritable = null;
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            unwritable = error.Message;
+        }
+
+        // Two games on one folder would save over each other: the second one stops here, before
+        // it has touched the first one's log.
+        using var folderLock = DataFolderLock.Take(dataDirectory);
+        if (folderLock is null)
+        {
+            errors.WriteLine(string.Format(CultureInfo.InvariantCulture, FolderInUseMessage, dataDirectory));
+            return 1;
+        }
+
         // Raylib crashes without a display; say so before it is touched.
         if (!DisplayCheck.HasDisplay())
         {
@@ -74,23 +104,24 @@ public static class PlayCommand
             return 1;
         }
 
-        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default());
-        FileLogSink fileLog;
-        try
+        FileLogSink? fileLog = null;
+        if (unwritable is null)
         {
-            Directory.CreateDirectory(dataDirectory);
-            fileLog = new FileLogSink(Path.Combine(dataDirectory, LogFile));
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"error: data folder '{dataDirectory}' cannot be written ({error.Message})");
-            return 1;
+            try
+            {
+                fileLog = FileLogSink.KeepingPrevious(Path.Combine(dataDirectory, LogFile));
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                unwritable = error.Message;
+            }
         }
 
         // Console and file lines are written by one background writer, so a frame never waits for
         // them; it is disposed last, after the game has saved, so the quit lines reach both.
+        ILogSink console = new ConsoleLogSink(output);
         using (fileLog)
-        using (var writer = new BackgroundLogSink(new ConsoleLogSink(output), fileLog))
+        using (var writer = fileLog is null ? new BackgroundLogSink(console) : new BackgroundLogSink(console, fileLog))
         {
             // A crash skips the quit path: what is queued is written before the process goes.
             void FlushOnCrash(object? sender, UnhandledExceptionEventArgs e) => writer.Flush(LastWordsWait);
@@ -100,6 +131,12 @@ public static class PlayCommand
             try
             {
                 var log = new Log(writer);
+                if (unwritable is not null)
+                {
+                    // A read-only folder still lets the player play (and continue a save that is there).
+                    log.Warning($"data folder '{dataDirectory}' cannot be written ({unwritable}); progress will not be saved");
+                }
+
                 if (options.TestPattern)
                 {
                     return RunTestPattern(options, content, dataDirectory, log);
@@ -115,6 +152,11 @@ public static class PlayCommand
                     ? DesktopGame.StartKitDemo(folder, dataDirectory, log)
                     : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device, work);
                 startup.Mark("game");
+                if (unwritable is not null)
+                {
+                    ScreenNotice.Show(desktop.Engine, UnsavedNotice, UnsavedNoticeSeconds);
+                }
+
                 return RunGame(options, window, desktop, script, dataDirectory, log, writer, output, errors, startup);
             }
             finally
@@ -136,6 +178,11 @@ public static class PlayCommand
             BeforeFrame = player is null ? null : player.BeforeFrame,
             FixedFrameSeconds = player is null ? null : ScriptPlayer.FrameSeconds,
             FirstFrameShown = () => log.Info(startup.Describe("first frame shown")),
+            DisplayLost = () =>
+            {
+                log.Warning("the display went away; the game has saved and ends");
+                writer.Flush(LastWordsWait);
+            },
         };
         loop.Run(options.Frames, ShotPath(options));
         if (player?.Error is { } failure)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantelo.Composition;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Scripting;
@@ -94,7 +95,9 @@ public static class ReplayCommand
         }
 
         // Without --data-dir a replay plays on a scratch folder: it never touches the player's save.
+        // A replay stopped by a signal removes it too, as the process goes.
         var scratch = dataFolder is null ? Directory.CreateTempSubdirectory("vantelo-replay-") : null;
+        using var cleanUp = scratch is null ? null : new SignalCleanUp(() => scratch.Delete(recursive: true));
         try
         {
             var dataDirectory = Path.GetFullPath(dataFolder ?? scratch!.FullName);
@@ -105,6 +108,13 @@ public static class ReplayCommand
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 error.WriteLine($"error: data folder '{dataDirectory}' cannot be written ({e.Message})");
+                return 1;
+            }
+
+            using var folderLock = DataFolderLock.Take(dataDirectory);
+            if (folderLock is null)
+            {
+                error.WriteLine(string.Format(CultureInfo.InvariantCulture, PlayCommand.FolderInUseMessage, dataDirectory));
                 return 1;
             }
 
@@ -123,6 +133,7 @@ public static class ReplayCommand
         }
         finally
         {
+            cleanUp?.Dispose();
             scratch?.Delete(recursive: true);
         }
     }
