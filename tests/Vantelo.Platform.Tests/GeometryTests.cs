@@ -66,6 +66,68 @@ public class GeometryTests
         Assert.Equal(new Vector2(50, 10), Round(node.WorldToLocal(node.LocalToWorld(new Vector2(50, 10)))));
     }
 
+    public static TheoryData<string> Changes => ["position", "scale", "rotation", "pivot", "anchors", "size", "offsets", "stretch", "reparent", "detach"];
+
+    /// <summary>
+    /// The world matrices are cached: whatever changes on an ancestor, a grandchild read before and after
+    /// the change (both the matrix and its inverse) must match a tree built fresh with the change made first.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_cached_world_matrix_follows_every_change_above_it(string change)
+    {
+        var canvas = Canvas();
+        var (cached, cachedOther) = Tree(canvas, "A");
+        _ = cached.LocalToWorldMatrix;
+        _ = cached.WorldToLocalMatrix;
+        _ = cached.Size;
+        Apply(cached.Parent!.Parent!, cachedOther, change);
+
+        var (fresh, freshOther) = Tree(canvas, "B");
+        Apply(fresh.Parent!.Parent!, freshOther, change);
+
+        Assert.Equal(fresh.Size, cached.Size);
+        Assert.Equal(fresh.LocalToWorldMatrix, cached.LocalToWorldMatrix);
+        Assert.Equal(fresh.WorldToLocalMatrix, cached.WorldToLocalMatrix);
+        Assert.Equal(fresh.WorldRect, cached.WorldRect);
+        Assert.Equal(fresh.RectContainsWorldPoint(new Vector2(300, 700)), cached.RectContainsWorldPoint(new Vector2(300, 700)));
+
+        static (Node Leaf, Node Other) Tree(Node canvas, string name)
+        {
+            var other = canvas.AddChild(name + "-other");
+            other.SizeDelta = new Vector2(300, 200);
+            other.AnchoredPosition = new Vector2(-100, 50);
+            var top = canvas.AddChild(name);
+            top.SizeDelta = new Vector2(600, 800);
+            var middle = top.AddChild("Middle");
+            middle.AnchorMin = new Vector2(0.1f, 0.2f);
+            middle.AnchorMax = new Vector2(0.9f, 0.7f);
+            var leaf = middle.AddChild("Leaf");
+            leaf.AnchorMin = Vector2.Zero;
+            leaf.AnchorMax = Vector2.One;
+            leaf.OffsetMin = new Vector2(10, 20);
+            leaf.OffsetMax = new Vector2(-30, -5);
+            return (leaf, other);
+        }
+
+        static void Apply(Node top, Node other, string change)
+        {
+            switch (change)
+            {
+                case "position": top.AnchoredPosition = new Vector2(120, -80); break;
+                case "scale": top.LocalScale = new Vector3(0.5f, 2f, 1f); break;
+                case "rotation": top.LocalEulerAngles = new Vector3(0, 0, 30); break;
+                case "pivot": top.Pivot = new Vector2(0.2f, 0.9f); break;
+                case "anchors": top.AnchorMin = new Vector2(0.2f, 0.3f); break;
+                case "size": top.SetSize(new Vector2(900, 400)); break;
+                case "offsets": top.OffsetMax = new Vector2(250, 300); break;
+                case "stretch": top.StretchToParent(); break;
+                case "reparent": top.SetParent(other); break;
+                default: top.SetParent(null); break;
+            }
+        }
+    }
+
     [Fact]
     public void A_touch_area_holds_points_of_its_rectangle_only_while_active()
     {

@@ -32,6 +32,18 @@ public sealed class Node
     private Vector2 _pivot = Half;
     private Vector2 _sizeDelta;
 
+    // Cached size and world matrices. A dirty node's descendants are all dirty too (a change marks
+    // the whole subtree, stopping at nodes already marked; a node is cleaned only after its parent),
+    // so a steady frame reads every matrix without rebuilding or inverting one.
+    private bool _sizeDirty = true;
+    private bool _worldDirty = true;
+    private bool _inverseDirty = true;
+    private Vector2 _size;
+
+    // Made on the first read of a matrix: nodes nobody draws or points at stay small, so a frame
+    // that walks only components keeps more of them in the cache.
+    private WorldMatrices? _matrices;
+
     /// <summary>A detached node; it comes to life when added to a loaded level or under a live node.</summary>
     public Node(Engine engine, string name = "Node")
     {
@@ -242,6 +254,7 @@ public sealed class Node
             SetLevelInSubtree(level);
         }
 
+        MarkSizeDirty();
         RefreshActiveInHierarchy();
         Lifecycle.RunningChanged(this, wasRunning);
     }
@@ -269,6 +282,7 @@ public sealed class Node
             SetLevelInSubtree(level);
         }
 
+        MarkSizeDirty();
         RefreshActiveInHierarchy();
         Lifecycle.RunningChanged(this, wasRunning);
     }
@@ -277,6 +291,7 @@ public sealed class Node
     {
         SiblingList?.Remove(this);
         _parent = null;
+        MarkSizeDirty();
         SetLevelInSubtree(null);
     }
 
@@ -500,7 +515,14 @@ public sealed class Node
     public Vector2 AnchoredPosition
     {
         get => _anchoredPosition;
-        set => _anchoredPosition = value;
+        set
+        {
+            if (_anchoredPosition != value)
+            {
+                _anchoredPosition = value;
+                MarkWorldDirty();
+            }
+        }
     }
 
     /// <summary>Position of the pivot in the parent's space; kept consistent with <see cref="AnchoredPosition"/>.</summary>
@@ -515,22 +537,41 @@ public sealed class Node
         set
         {
             var reference = AnchorReference();
-            _anchoredPosition = new Vector2(value.X - reference.X, value.Y - reference.Y);
-            _z = value.Z;
+            var anchored = new Vector2(value.X - reference.X, value.Y - reference.Y);
+            if (anchored != _anchoredPosition || value.Z != _z)
+            {
+                _anchoredPosition = anchored;
+                _z = value.Z;
+                MarkWorldDirty();
+            }
         }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (_localScale != value)
+            {
+                _localScale = value;
+                MarkWorldDirty();
+            }
+        }
     }
 
     /// <summary>Rotation in degrees; z is the rotation in the screen plane (counter-clockwise).</summary>
     public Vector3 LocalEulerAngles
     {
         get => _localEulerAngles;
-        set => _localEulerAngles = value;
+        set
+        {
+            if (_localEulerAngles != value)
+            {
+                _localEulerAngles = value;
+                MarkWorldDirty();
+            }
+        }
     }
 
     public Quaternion LocalRotation
@@ -546,26 +587,54 @@ public sealed class Node
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => _anchorMin = value;
+        set
+        {
+            if (_anchorMin != value)
+            {
+                _anchorMin = value;
+                MarkSizeDirty();
+            }
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => _anchorMax = value;
+        set
+        {
+            if (_anchorMax != value)
+            {
+                _anchorMax = value;
+                MarkSizeDirty();
+            }
+        }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set => _pivot = value;
+        set
+        {
+            if (_pivot != value)
+            {
+                _pivot = value;
+                MarkWorldDirty();
+            }
+        }
     }
 
     /// <summary>Size beyond the distance between the anchors.</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set
+        {
+            if (_sizeDelta != value)
+            {
+                _sizeDelta = value;
+                MarkSizeDirty();
+            }
+        }
     }
 
     /// <summary>Lower-left corner of the rectangle relative to the lower-left anchor.</summary>
@@ -577,6 +646,7 @@ public sealed class Node
             var offset = value - OffsetMin;
             _sizeDelta -= offset;
             _anchoredPosition += offset * (Vector2.One - _pivot);
+            MarkSizeDirty();
         }
     }
 
@@ -589,14 +659,26 @@ public sealed class Node
             var offset = value - OffsetMax;
             _sizeDelta += offset;
             _anchoredPosition += offset * _pivot;
+            MarkSizeDirty();
         }
     }
 
     /// <summary>Width and height of the rectangle.</summary>
-    public Vector2 Size => _sizeDelta + (ParentSize() * (_anchorMax - _anchorMin));
+    public Vector2 Size
+    {
+        get
+        {
+            if (_sizeDirty)
+            {
+                CleanSize();
+            }
+
+            return _size;
+        }
+    }
 
     /// <summary>Sets the rectangle's size under the current anchors.</summary>
-    public void SetSize(Vector2 size) => _sizeDelta = size - (ParentSize() * (_anchorMax - _anchorMin));
+    public void SetSize(Vector2 size) => SizeDelta = size - (ParentSize() * (_anchorMax - _anchorMin));
 
     /// <summary>The rectangle in the node's own space (the pivot is the origin).</summary>
     public RectF Rect
@@ -615,6 +697,7 @@ public sealed class Node
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
         _anchoredPosition = Vector2.Zero;
+        MarkSizeDirty();
     }
 
     public Matrix4x4 LocalMatrix =>
@@ -624,17 +707,30 @@ public sealed class Node
     {
         get
         {
-            var matrix = LocalMatrix;
-            for (var up = _parent; up is not null; up = up._parent)
+            if (_worldDirty || _matrices is null)
             {
-                matrix *= up.LocalMatrix;
+                CleanWorld();
             }
 
-            return matrix;
+            return _matrices!.World;
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var world = LocalToWorldMatrix;
+            var matrices = _matrices!;
+            if (_inverseDirty)
+            {
+                matrices.Inverse = Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
+                _inverseDirty = false;
+            }
+
+            return matrices.Inverse;
+        }
+    }
 
     /// <summary>The pivot in world space.</summary>
     public Vector3 WorldPosition
@@ -708,6 +804,7 @@ public sealed class Node
         child._parent = this;
         child._level = _level;
         _children.Add(child);
+        child.MarkSizeDirty();
     }
 
     /// <summary>Recomputes the hierarchy flags of a whole copied subtree.</summary>
@@ -732,6 +829,69 @@ public sealed class Node
         _sizeDelta = other._sizeDelta;
         _activeSelf = other._activeSelf;
         _activeInHierarchy = _activeSelf;
+        MarkSizeDirty();
+    }
+
+    /// <summary>The node's rectangle size changed (or its parent did): its subtree's sizes and matrices follow.</summary>
+    private void MarkSizeDirty()
+    {
+        // The anchors also place the node itself, and children sit on the parent's rectangle.
+        MarkWorldDirty();
+        MarkSizeOnlyDirty();
+    }
+
+    private void MarkSizeOnlyDirty()
+    {
+        if (_sizeDirty)
+        {
+            return;
+        }
+
+        _sizeDirty = true;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkSizeOnlyDirty();
+        }
+    }
+
+    /// <summary>The node moved, turned or scaled: its subtree's matrices follow, sizes stay.</summary>
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty)
+        {
+            return;
+        }
+
+        _worldDirty = true;
+        _inverseDirty = true;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkWorldDirty();
+        }
+    }
+
+    private void CleanSize()
+    {
+        var parentSize = _parent is null ? Engine.ScreenSize : _parent.Size;
+        _size = _sizeDelta + (parentSize * (_anchorMax - _anchorMin));
+        _sizeDirty = false;
+    }
+
+    private void CleanWorld()
+    {
+        var local = LocalMatrix;
+        _matrices ??= new WorldMatrices();
+        _matrices.World = _parent is null ? local : local * _parent.LocalToWorldMatrix;
+        _worldDirty = false;
+        _inverseDirty = true;
+    }
+
+    private sealed class WorldMatrices
+    {
+        public Matrix4x4 World;
+        public Matrix4x4 Inverse;
     }
 
     /// <summary>The parent's size; the virtual screen for a root node.</summary>

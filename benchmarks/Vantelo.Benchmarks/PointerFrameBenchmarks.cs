@@ -1,0 +1,75 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Vantelo.Platform.Loop;
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Benchmarks;
+
+/// <summary>
+/// One frame as the window runs it over a level of N pictures: the pointer moves (hit test over every
+/// target), the engine steps (one group of a hundred slides along), and the draw list is collected with
+/// every item's world corners, as the renderer reads them.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class PointerFrameBenchmarks
+{
+    private readonly UiDrawList _drawList = new();
+    private Engine _engine = null!;
+    private int _frame;
+
+    [Params(10_000, 100_000)]
+    public int Nodes { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = new Engine();
+        _engine.RegisterLevel("Bench", level =>
+        {
+            var canvas = level.CreateCanvas();
+            Node? group = null;
+            for (var i = 0; i < Nodes; i++)
+            {
+                if (i % 100 == 0)
+                {
+                    group = canvas.AddChild("Group");
+                    group.StretchToParent();
+                    if (i == 0)
+                    {
+                        group.AddComponent<Slider>();
+                    }
+                }
+
+                var node = group!.AddChild("Picture");
+                UiRect.Place(node, new Vector2(0.5f, 0.5f), new Vector2((i % 37) * 20f - 360f, (i % 53) * 30f - 780f), new Vector2(64f, 64f));
+                node.AddComponent<ImageElement>();
+            }
+        });
+        _engine.LoadLevel("Bench");
+        for (var i = 0; i < 3; i++)
+        {
+            Frame();
+        }
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        _frame++;
+        _engine.Pointer.PointerMove(new Vector2(300f + (_frame % 7 * 50f), 900f));
+        _engine.Step(1f / 60f);
+        _drawList.Build(_engine);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var i = 0; i < _drawList.Count; i++)
+        {
+            _drawList[i].Node.GetWorldCorners(corners);
+        }
+    }
+
+    private sealed class Slider : Component
+    {
+        protected override void OnFrame() => Node.AnchoredPosition = new Vector2(MathF.Sin(Engine.Clock.Time) * 40f, 0f);
+    }
+}
