@@ -16,8 +16,8 @@ namespace Vantelo.Benchmarks;
 
 /// <summary>
 /// Saving and loading a live room the way the game does it: walk the registry, build the records,
-/// encode, write (and log the file as JSON); read, decode, patch every object. The baseline is a
-/// bare serializer round trip of the same records.
+/// encode, write (and log the file as JSON, on the log's writer); read, decode, patch every
+/// object. The baseline is a bare serializer round trip of the same records.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -110,7 +110,7 @@ public class RoomSaveBenchmarks
         _records = ProgressManager.Snapshot(_manager);
         _progress.SaveData();
 
-        // The game writes straight from the room; it must be the file the records make.
+        // The file must be the one the records make, or the comparison means nothing.
         if (!engine.Services.Files.ReadAllBytes(ProgressManager.fileName).AsSpan().SequenceEqual(SaveCodec.Encode(_records)))
         {
             throw new InvalidOperationException("The saved file differs from the encoded records.");
@@ -138,20 +138,7 @@ public class RoomSaveBenchmarks
     [Benchmark]
     public void Load() => _progress.LoadData();
 
-    /// <summary>Walking the registry into records.</summary>
-    [Benchmark]
-    public EscapeRoomData Snapshot() => ProgressManager.Snapshot(_manager);
-
-    /// <summary>Writing decoded records back onto every object.</summary>
-    [Benchmark]
-    public void Patch() => _progress.Patch(_manager, _records);
-
-    /// <summary>The JSON text of the save's log line.</summary>
+    /// <summary>The JSON text of the save's log line, made on the log's writer thread in the game.</summary>
     [Benchmark]
     public string Json() => SaveCodec.ToJson(_records);
-
-    /// <summary>The round trip without the JSON log line: records, bytes, file, records, patches.</summary>
-    [Benchmark]
-    public void SnapshotEncodeDecodePatch() =>
-        _progress.Patch(_manager, SaveCodec.Decode(SaveCodec.Encode(ProgressManager.Snapshot(_manager)))!);
 }

@@ -75,8 +75,4 @@ public class ShippedRoomSaveBenchmarks
 
     [Benchmark]
     public void Load() => _progress.LoadData();
-
-    [Benchmark]
-    public void SnapshotEncodeDecodePatch() =>
-        _progress.Patch(_manager, SaveCodec.Decode(SaveCodec.Encode(ProgressManager.Snapshot(_manager)))!);
 }

@@ -15,7 +15,7 @@ namespace Vantelo.Game.Items;
 /// can be selected by a tap, and is used up on a spot or by combining it with its partner.
 /// A tap on any item is broadcast by the bar; each item decides what it means for itself.
 /// </summary>
-public class Item : Component, ISavedItem
+public class Item : Component
 {
     /// <summary>The value of <see cref="MultiUseCount"/> meaning that uses never use the item up.</summary>
     public const int MultiUseUnlimited = -1;
@@ -96,18 +96,6 @@ public class Item : Component, ISavedItem
     }
 
     public bool HasDetail => !ItemDetail.IsMissing();
-
-    int ISavedItem.nodeID
-    {
-        get => nodeID;
-        set => nodeID = value;
-    }
-
-    int ISavedItem.UseCount
-    {
-        get => UseCount;
-        set => UseCount = value;
-    }
 
     /// <summary>The bar the item belongs to; binding a new one subscribes the item to its broadcast.</summary>
     public ItemHolder? ItemHolder

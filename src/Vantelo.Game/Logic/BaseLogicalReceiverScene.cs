@@ -9,7 +9,7 @@ namespace Vantelo.Game.Logic;
 /// do — tells its parents, which fire once all of their own children are received. The plain kind
 /// has no effect of its own and tells nobody.
 /// </summary>
-public class BaseLogicalReceiverScene : Component, ILogicReceiver, ISavedReceiver
+public class BaseLogicalReceiverScene : Component, ILogicReceiver
 {
 #pragma warning disable IDE1006 // the room's own names for the identities
     /// <summary>The number the save file knows the receiver by; unique among views, items and receivers.</summary>
@@ -39,14 +39,6 @@ public class BaseLogicalReceiverScene : Component, ILogicReceiver, ISavedReceive
 
     [NonSerialized]
     private bool _firing;
-
-    int ISavedReceiver.nodeID => nodeID;
-
-    bool ISavedReceiver.IsReceived
-    {
-        get => IsReceived;
-        set => IsReceived = value;
-    }
 
     /// <summary>The source that drives this receiver: set explicitly, or found on <see cref="LogicObject"/>.</summary>
     public ILogic? Logic

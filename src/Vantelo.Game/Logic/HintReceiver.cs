@@ -5,7 +5,7 @@ using Vantelo.Platform.Media;
 namespace Vantelo.Game.Logic;
 
 /// <summary>A hint the player can come to hold; firing makes it available. It tells no parents.</summary>
-public class HintReceiver : BaseLogicalReceiverScene, IHaveText, ISavedHint
+public class HintReceiver : BaseLogicalReceiverScene, IHaveText
 {
     /// <summary>The hint manager that lists this hint.</summary>
     public HintManager? HintManager;
@@ -29,14 +29,6 @@ public class HintReceiver : BaseLogicalReceiverScene, IHaveText, ISavedHint
 
     /// <summary>Whether the hint's entry shows from the start.</summary>
     public bool IsHintItemActive;
-
-    int ISavedHint.nodeID => nodeID;
-
-    bool ISavedHint.IsHintItemActive
-    {
-        get => IsHintItemActive;
-        set => IsHintItemActive = value;
-    }
 
     public virtual string Text() => (Message ?? "") + (Title ?? "");
 

@@ -1,11 +1,12 @@
 using MessagePack;
+using Vantelo.Game.Items;
 
 namespace Vantelo.Game.Progress;
 
 /// <summary>One item: used up, obtained, and how often a multi-use item was used.</summary>
 /// <remarks>The identity is the third element here, not the first as in the other records.</remarks>
 [MessagePackObject]
-public sealed class ItemData
+public sealed class ItemData : ISaveRecord<ItemData>
 {
     [Key(0)]
     public bool IsUse;
@@ -32,18 +33,50 @@ public sealed class ItemData
         UseCount = useCount;
     }
 
-    public ItemData(ISavedItem item)
+    public ItemData(Item item)
         : this(item.IsUsed, item.IsGet, item.nodeID, item.UseCount)
     {
     }
 
+    static string ISaveRecord<ItemData>.Name => nameof(ItemData);
+
     /// <summary>Writes the saved values onto the item, then lets it show itself accordingly.</summary>
-    public void Patch(ISavedItem item)
+    public void Patch(Item item)
     {
         item.nodeID = ID;
         item.IsUsed = IsUse;
         item.IsGet = IsGet;
         item.UseCount = UseCount;
         item.UpdateState();
+    }
+
+    void ISaveRecord<ItemData>.Write(ref MessagePackWriter writer, MessagePackSerializerOptions options)
+    {
+        writer.WriteArrayHeader(4);
+        writer.Write(IsUse);
+        writer.Write(IsGet);
+        writer.Write(ID);
+        writer.Write(UseCount);
+    }
+
+    bool ISaveRecord<ItemData>.Read(uint field, ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        switch (field)
+        {
+            case 0:
+                IsUse = SaveWire.ReadBoolean(ref reader, "ItemData.IsUse");
+                return true;
+            case 1:
+                IsGet = SaveWire.ReadBoolean(ref reader, "ItemData.IsGet");
+                return true;
+            case 2:
+                ID = SaveWire.ReadInt32(ref reader, "ItemData.ID");
+                return true;
+            case 3:
+                UseCount = SaveWire.ReadInt32(ref reader, "ItemData.UseCount");
+                return true;
+            default:
+                return false;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using Vantelo.Game.Hints;
 using Vantelo.Game.Items;
@@ -55,27 +54,6 @@ public class ProgressManager : Component
     [NonSerialized]
     private string? _lastSaveError;
 
-    // Kept between saves: a room's save is about the same size every time.
-    [NonSerialized]
-    private ArrayBufferWriter<byte>? _bytes;
-
-    [NonSerialized]
-    private ArrayBufferWriter<byte>? _read;
-
-    // The copy of the last save the log's writer worked from, back for the next save.
-    [NonSerialized]
-    private byte[]? _logCopy;
-
-    [NonSerialized]
-    private SaveIndex? _index;
-
-    [NonSerialized]
-    private RoomLoader? _loader;
-
-    private SaveIndex Index => _index ??= new SaveIndex();
-
-    private RoomLoader Loader => _loader ??= new RoomLoader();
-
     public EscapeRoomManager? Manager
     {
         get => _manager;
@@ -114,44 +92,15 @@ public class ProgressManager : Component
                 return;
             }
 
-            var bytes = _bytes ??= new ArrayBufferWriter<byte>();
-            bytes.ResetWrittenCount();
-            var index = Index;
-            index.Refresh(manager);
-            RoomSaveWriter.Write(bytes, manager, index);
+            var bytes = SaveCodec.Encode(Snapshot(manager));
             Log.Info("途中経過を保存 to:" + path);
 
             // The store writes beside the file and renames over it: a failure keeps the old save.
-            Files.WriteAllBytes(fileName, bytes.WrittenSpan);
+            Files.WriteAllBytes(fileName, bytes);
 
-            // The whole file as text is worth making only for a log that someone reads, and is made
-            // by the log's writer, off the frame, into pooled characters rather than one string of
-            // megabytes. It works from a copy of the bytes (the buffer is the next save's), which
-            // it hands back when the text is made, so saves in a row take turns with one copy.
-            if (Log.IsHeard)
-            {
-                var length = bytes.WrittenCount;
-                var copy = Interlocked.Exchange(ref _logCopy, null);
-                if (copy is null || copy.Length < length)
-                {
-                    copy = new byte[length];
-                }
-
-                bytes.WrittenSpan.CopyTo(copy);
-                Log.Info(
-                    text =>
-                    {
-                        try
-                        {
-                            SaveCodec.WriteJson(text, "Save Data Properly json:\n", copy.AsMemory(0, length));
-                        }
-                        finally
-                        {
-                            Volatile.Write(ref _logCopy, copy);
-                        }
-                    },
-                    length);
-            }
+            // Made only for a log that someone reads, and then by the log's writer: the bytes are
+            // this save's own, nothing else touches them.
+            Log.Info(() => "Save Data Properly json:\n" + SaveCodec.ToJson(bytes), bytes.Length);
         }
         catch (Exception error)
         {
@@ -175,11 +124,10 @@ public class ProgressManager : Component
     public void LoadData()
     {
         Log.Info("途中経過を読み込み\u3000From:" + path);
-        var file = new SaveFile(Files, fileName);
-        ReadOnlyMemory<byte> bytes;
-        RoomLoader.Layout layout;
+        EscapeRoomData? data;
         try
         {
+            var file = new SaveFile(Files, fileName);
             if (!file.Exists)
             {
                 Log.Warning("途中経過保存のファイルが存在しません.");
@@ -187,22 +135,19 @@ public class ProgressManager : Component
                 return;
             }
 
-            // Checked whole before anything is touched: a damaged file changes nothing. The buffer
-            // is kept for the next load, like the save's.
-            var read = _read ??= new ArrayBufferWriter<byte>();
-            read.ResetWrittenCount();
-            Files.ReadInto(fileName, read);
-            bytes = read.WrittenMemory;
-            if (!RoomLoader.Check(bytes, out layout))
-            {
-                Restored();
-                return;
-            }
+            // Decoded whole before anything is touched: a damaged file changes nothing.
+            data = file.Read();
         }
         catch (Exception error)
         {
             Log.Error($"ProgressManager: the save file {path} could not be read; the room is unchanged and the file is kept. {error.Message}");
             _loadFailed = true;
+            return;
+        }
+
+        if (data is null)
+        {
+            Restored();
             return;
         }
 
@@ -216,7 +161,7 @@ public class ProgressManager : Component
 
         try
         {
-            Loader.Apply(bytes, layout, manager!, Index, Log, tag);
+            Patch(manager!, data);
             Restored();
         }
         catch (Exception error)
@@ -272,10 +217,7 @@ public class ProgressManager : Component
     {
         try
         {
-            var read = _read ??= new ArrayBufferWriter<byte>();
-            read.ResetWrittenCount();
-            Files.ReadInto(fileName, read);
-            RoomLoader.Check(read.WrittenMemory, out _);
+            new SaveFile(Files, fileName).Read();
             return null;
         }
         catch (Exception error)
@@ -325,17 +267,90 @@ public class ProgressManager : Component
         return new EscapeRoomData([.. items], [.. views], gotHints, openHints, [.. receivers]);
     }
 
-    /// <summary>Writes a decoded record onto the room, kind by kind in the fixed order.</summary>
+    /// <summary>
+    /// Writes a decoded record onto the room, kind by kind in the fixed order: views, receivers,
+    /// items, got hints, open hints, each in file order. A record whose id names no object of its
+    /// kind is skipped; an absent list counts as an empty one.
+    /// </summary>
     public void Patch(EscapeRoomManager manager, EscapeRoomData data)
     {
         ArgumentNullException.ThrowIfNull(manager);
         ArgumentNullException.ThrowIfNull(data);
-
-        // Through the bytes, so records and files are put back by the one same reader.
-        var bytes = SaveCodec.Encode(data);
-        if (RoomLoader.Check(bytes, out var layout))
+        var registry = manager.AllObject;
+        foreach (var scene in data.SceneDatas ?? [])
         {
-            Loader.Apply(bytes, layout, manager, Index, Log, tag);
+            if (scene is not null && Find<Scene>(registry, scene.ID) is { } view)
+            {
+                scene.Patch(view);
+            }
+        }
+
+        foreach (var record in data.ReceiverDatas ?? [])
+        {
+            if (record is not null && Find<BaseLogicalReceiverScene>(registry, record.ID) is { } receiver)
+            {
+                // Only the flag: a fired receiver's effect is already in the saved views.
+                record.Patch(receiver);
+            }
+        }
+
+        // The game writes each item once; a damaged file naming one twice would count it into the
+        // bar and out again by turns, so only its first record counts.
+        var restored = new HashSet<int>();
+        foreach (var record in data.ItemDatas ?? [])
+        {
+            if (record is not null && Find<Item>(registry, record.ID) is { } item)
+            {
+                if (!restored.Add(record.ID))
+                {
+                    Log.Warning(string.Format(CultureInfo.InvariantCulture, "ProgressManager: item {0} is saved more than once; its first record counts", record.ID));
+                    continue;
+                }
+
+                record.Patch(item);
+            }
+        }
+
+        var got = new List<HintReceiver>();
+        foreach (var record in data.GotHints ?? [])
+        {
+            if (record is not null && Find<HintReceiver>(registry, record.ID) is { } hint)
+            {
+                got.Add(hint);
+            }
+        }
+
+        Log.Info("アップデートOpen&GotHints");
+        var hints = manager.HintManager;
+        if (!hints.IsMissing())
+        {
+            // The file lists the stack from the top down and the hints are pushed in file order,
+            // so the old top ends at the bottom. Nothing in play reads the stack's order, only
+            // which hints it holds, and every build has put it back this way: a file reads back
+            // the same whichever build wrote it.
+            hints!.GotHints.Clear();
+            foreach (var hint in got)
+            {
+                hints.GotHints.Push(hint);
+            }
+        }
+
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} unlocked hint:{1}", tag, data.OpenHints?.Length ?? 0));
+
+        // The hint manager may keep this list: a new one for every load.
+        var open = new List<HintReceiver>();
+        foreach (var record in data.OpenHints ?? [])
+        {
+            if (record is not null && Find<HintReceiver>(registry, record.ID) is { } hint)
+            {
+                record.Patch(hint);
+                open.Add(hint);
+            }
+        }
+
+        if (!hints.IsMissing())
+        {
+            hints!.UpdateHintList(open);
         }
     }
 
@@ -357,9 +372,12 @@ public class ProgressManager : Component
             _lifecycle.Quitting -= OnQuitting;
             _lifecycle = null;
         }
-
-        _index?.Clear();
     }
+
+    // The object filed under the id, when it has a live component of the kind; else nothing.
+    private static T? Find<T>(IDSceneSerializableDictionary registry, int id)
+        where T : Component =>
+        registry.TryGetValue(id, out var node) && !node.IsMissing() && node!.GetComponent<T>() is { } found && !found.IsMissing() ? found : null;
 
     private void OnPauseChanged(bool paused)
     {

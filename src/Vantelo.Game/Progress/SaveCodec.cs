@@ -1,4 +1,3 @@
-using System.Buffers;
 using MessagePack;
 
 namespace Vantelo.Game.Progress;
@@ -7,10 +6,6 @@ namespace Vantelo.Game.Progress;
 public static class SaveCodec
 {
     public static byte[] Encode(EscapeRoomData? data) => MessagePackSerializer.Serialize(data, SaveEncoding.Options);
-
-    /// <summary>Appends the record's bytes to <paramref name="output"/>; the same bytes <see cref="Encode"/> returns.</summary>
-    public static void Encode(IBufferWriter<byte> output, EscapeRoomData? data) =>
-        MessagePackSerializer.Serialize(output, data, SaveEncoding.Options);
 
     /// <summary>
     /// The record the bytes hold, or null when the root value is nil. Bytes after the root value are
@@ -39,14 +34,8 @@ public static class SaveCodec
         }
     }
 
-    /// <summary>The bytes as JSON text for the log: arrays, strings, true/false, null.</summary>
-    public static string ToJson(ReadOnlyMemory<byte> bytes) => SaveJson.Render(string.Empty, bytes);
-
-    /// <summary><paramref name="lead"/> and the JSON text in one string, as the log line shows them.</summary>
-    public static string ToJson(string lead, ReadOnlyMemory<byte> bytes) => SaveJson.Render(lead, bytes);
+    /// <summary>The bytes as JSON text for the log and <c>save-dump</c>: arrays, strings, true/false, null.</summary>
+    public static string ToJson(ReadOnlyMemory<byte> bytes) => MessagePackSerializer.ConvertToJson(bytes, SaveEncoding.Options);
 
     public static string ToJson(EscapeRoomData? data) => ToJson(Encode(data));
-
-    /// <summary><see cref="ToJson(string, ReadOnlyMemory{byte})"/> written into <paramref name="output"/> instead of a new string.</summary>
-    public static void WriteJson(IBufferWriter<char> output, string lead, ReadOnlyMemory<byte> bytes) => SaveJson.Render(output, lead, bytes);
 }

@@ -19,19 +19,19 @@ public sealed class SaveFormatterResolver : IFormatterResolver
 
     private static readonly Dictionary<Type, object> Table = new()
     {
-        [typeof(ItemData[])] = new SaveArrayFormatter<ItemData>(ItemDataFormatter.Instance, "ItemData[]"),
-        [typeof(SceneData[])] = new SaveArrayFormatter<SceneData>(SceneDataFormatter.Instance, "SceneData[]"),
-        [typeof(HintData[])] = new SaveArrayFormatter<HintData>(HintDataFormatter.Instance, "HintData[]"),
-        [typeof(ReceiverData[])] = new SaveArrayFormatter<ReceiverData>(ReceiverDataFormatter.Instance, "ReceiverData[]"),
+        [typeof(ItemData[])] = new SaveArrayFormatter<ItemData>("ItemData[]"),
+        [typeof(SceneData[])] = new SaveArrayFormatter<SceneData>("SceneData[]"),
+        [typeof(HintData[])] = new SaveArrayFormatter<HintData>("HintData[]"),
+        [typeof(ReceiverData[])] = new SaveArrayFormatter<ReceiverData>("ReceiverData[]"),
 
         // The row and column layout preset (its anchor code is written as a plain integer).
         [typeof(VerticalOrHorizontalLayoutGroupObject)] = VerticalOrHorizontalLayoutGroupObjectFormatter.Instance,
         [typeof(SceneType)] = SceneTypeFormatter.Instance,
-        [typeof(SceneData)] = SceneDataFormatter.Instance,
-        [typeof(ItemData)] = ItemDataFormatter.Instance,
-        [typeof(HintData)] = HintDataFormatter.Instance,
-        [typeof(ReceiverData)] = ReceiverDataFormatter.Instance,
-        [typeof(EscapeRoomData)] = EscapeRoomDataFormatter.Instance,
+        [typeof(SceneData)] = SaveRecordFormatter<SceneData>.Instance,
+        [typeof(ItemData)] = SaveRecordFormatter<ItemData>.Instance,
+        [typeof(HintData)] = SaveRecordFormatter<HintData>.Instance,
+        [typeof(ReceiverData)] = SaveRecordFormatter<ReceiverData>.Instance,
+        [typeof(EscapeRoomData)] = SaveRecordFormatter<EscapeRoomData>.Instance,
     };
 
     private SaveFormatterResolver()

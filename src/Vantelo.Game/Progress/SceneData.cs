@@ -1,14 +1,14 @@
-using System.Runtime.InteropServices;
 using MessagePack;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Media;
+using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Game.Progress;
 
 /// <summary>One view: which of its child regions are present and which picture it shows.</summary>
 [MessagePackObject]
-public sealed class SceneData
+public sealed class SceneData : ISaveRecord<SceneData>
 {
 #pragma warning disable IDE1006 // the folder names keep the room's own spelling
     /// <summary>Resource folder of room-view pictures.</summary>
@@ -43,8 +43,8 @@ public sealed class SceneData
     {
     }
 
-    public SceneData(ISavedScene scene)
-        : this(scene.Name, scene.nodeID, scene.Landscape, ChildFlags(scene.ChildrenScenes), scene.SceneType, scene.Log)
+    public SceneData(Scene scene)
+        : this(scene.Name, scene.nodeID, Landscape(scene), ChildFlags(scene.ChildrenScenes), scene.SceneType, scene.Log)
     {
     }
 
@@ -54,48 +54,28 @@ public sealed class SceneData
         ID = id;
         SceneName = name;
         ChildActive = childActive;
-        LandscapePath = LandscapeName(name, landscape, log);
-        this.type = type;
-    }
-
-    /// <summary>The name a view's picture is saved under; a view that shows none saves nil, and says so.</summary>
-    internal static string? LandscapeName(string? name, Picture? landscape, Log? log)
-    {
         if (landscape is null)
         {
             log?.Warning($"{name} landscape is null");
-            return null;
         }
 
-        return landscape.Name;
+        LandscapePath = landscape?.Name;
+        this.type = type;
     }
+
+    static string ISaveRecord<SceneData>.Name => nameof(SceneData);
+
+    /// <summary>A picture name that stays inside its folder: no separators, no "..", nothing rooted. Nil adds nothing.</summary>
+    public static bool IsBareName(string? name) =>
+        name is null || (name is not ("." or "..") && name.AsSpan().IndexOfAny('/', '\\', ':') < 0 && !Path.IsPathRooted(name));
 
     /// <summary>
     /// Writes the saved view onto a live one: re-pictures it only when the picture differs, then
     /// hands every child region its flag and lets the view refresh itself.
     /// </summary>
-    public void Patch(ISavedScene scene) =>
-        Apply(scene, LandscapePath is not null, LandscapePath, type, MemoryMarshal.AsBytes((ChildActive ?? []).AsSpan()), 1);
-
-    /// <summary>A picture name that stays inside its folder: no separators, no "..", nothing rooted. Nil adds nothing.</summary>
-    public static bool IsBareName(string? name) => name is null || IsBareName(name.AsSpan());
-
-    internal static bool IsBareName(ReadOnlySpan<char> name) =>
-        !name.SequenceEqual(".")
-        && !name.SequenceEqual("..")
-        && name.IndexOfAny('/', '\\', ':') < 0
-        && !Path.IsPathRooted(name);
-
-    /// <summary>
-    /// <see cref="Patch"/> for a view read from wherever: the picture name as text (none when
-    /// <paramref name="hasLandscape"/> is false) and one flag byte per region, true where it is
-    /// <paramref name="trueFlag"/>.
-    /// </summary>
-    internal static void Apply(ISavedScene scene, bool hasLandscape, ReadOnlySpan<char> landscape, SceneType type, ReadOnlySpan<byte> flags, byte trueFlag)
+    public void Patch(Scene scene)
     {
-        var shown = scene.Landscape?.Name;
-        var same = shown is null ? !hasLandscape : hasLandscape && shown.AsSpan().SequenceEqual(landscape);
-        if (!same)
+        if (Landscape(scene)?.Name != LandscapePath)
         {
             var folder = type switch
             {
@@ -103,32 +83,73 @@ public sealed class SceneData
                 SceneType.ItemScene => itemPath,
                 _ => null,
             };
-            if (folder is not null)
+            if (folder is null)
             {
-                if (!hasLandscape || IsBareName(landscape))
+                // A view of a kind the game does not know keeps its picture.
+            }
+            else if (IsBareName(LandscapePath))
+            {
+                var picture = scene.Engine.Services.Resources.LoadPicture(folder + LandscapePath);
+                if (!scene.sceneImage.IsMissing())
                 {
-                    scene.Landscape = scene.Resources.LoadPicture(string.Concat(folder, landscape));
+                    scene.sceneImage!.Texture = picture;
                 }
-                else
-                {
-                    // A doctored file must not reach pictures outside the view's own folder.
-                    scene.Log.Warning($"{scene.Name}: the saved picture name \"{landscape}\" is not a picture of {folder}; the view keeps its picture");
-                }
+            }
+            else
+            {
+                // A doctored file must not reach pictures outside the view's own folder.
+                scene.Log.Warning($"{scene.Name}: the saved picture name \"{LandscapePath}\" is not a picture of {folder}; the view keeps its picture");
             }
         }
 
         // A file from a build with a different room may carry fewer flags: only the common part applies.
         var children = scene.ChildrenScenes;
-        var common = Math.Min(children.Count, flags.Length);
+        var common = Math.Min(children.Count, ChildActive?.Length ?? 0);
         for (var i = 0; i < common; i++)
         {
-            children[i]?.OnUpdateChildScene(flags[i] == trueFlag);
+            children[i]?.OnUpdateChildScene(ChildActive![i]);
         }
 
         scene.OnUpdateSceneState();
     }
 
-    private static bool[] ChildFlags(IReadOnlyList<ISavedChildScene?> children)
+    void ISaveRecord<SceneData>.Write(ref MessagePackWriter writer, MessagePackSerializerOptions options)
+    {
+        writer.WriteArrayHeader(5);
+        writer.Write(ID);
+        writer.Write(SceneName);
+        SaveWire.WriteBooleanArray(ref writer, ChildActive);
+        writer.Write(LandscapePath);
+        writer.Write((int)type);
+    }
+
+    bool ISaveRecord<SceneData>.Read(uint field, ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        switch (field)
+        {
+            case 0:
+                ID = SaveWire.ReadInt32(ref reader, "SceneData.ID");
+                return true;
+            case 1:
+                SceneName = SaveWire.ReadString(ref reader, "SceneData.SceneName");
+                return true;
+            case 2:
+                ChildActive = SaveWire.ReadBooleanArray(ref reader, "SceneData.ChildActive");
+                return true;
+            case 3:
+                LandscapePath = SaveWire.ReadString(ref reader, "SceneData.LandscapePath");
+                return true;
+            case 4:
+                type = (SceneType)SaveWire.ReadInt32(ref reader, "SceneData.type");
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static Picture? Landscape(Scene scene) => scene.sceneImage.IsMissing() ? null : scene.sceneImage!.Texture;
+
+    private static bool[] ChildFlags(List<ChildScene> children)
     {
         var flags = new bool[children.Count];
         for (var i = 0; i < flags.Length; i++)

@@ -11,7 +11,7 @@ namespace Vantelo.Game.Room;
 /// closer view with a fade, or a close-up in the detail panel); subclasses pick up or use items,
 /// show hints or just report a touch. Its presence is part of the saved room.
 /// </summary>
-public class ChildScene : Component, IUID, ISavedChildScene
+public class ChildScene : Component, IUID
 {
     /// <summary>Where a tap counts, in the node's space; without one the node's rectangle decides.</summary>
     public TouchArea? Box2D;
@@ -39,8 +39,6 @@ public class ChildScene : Component, IUID, ISavedChildScene
 
     /// <summary>Played when the region moves the view.</summary>
     public SoundClip? SceneMoveSE;
-
-    bool ISavedChildScene.IsActive => IsActive;
 
     /// <summary>The destination view's <c>uid</c>; none without a destination.</summary>
     public virtual string? UID => Scene.IsMissing() ? null : Scene!.uid;

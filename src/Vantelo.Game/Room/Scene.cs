@@ -11,7 +11,7 @@ namespace Vantelo.Game.Room;
 /// One view of the room: a full-screen picture with links to its left, right and parent views and
 /// the tappable child regions inside it. Item close-ups are views too, shown in the detail panel.
 /// </summary>
-public class Scene : Component, ISavedScene
+public class Scene : Component
 {
     /// <summary>Scene: a view of the room; ItemScene: a close-up opened from a region or an item.</summary>
     public SceneType SceneType = SceneType.Scene;
@@ -52,26 +52,6 @@ public class Scene : Component, ISavedScene
 
     /// <summary>The room manager this view belongs to.</summary>
     public EscapeRoomManager? Manager;
-
-    int ISavedScene.nodeID => nodeID;
-
-    SceneType ISavedScene.SceneType => SceneType;
-
-    Picture? ISavedScene.Landscape
-    {
-        get => sceneImage.IsMissing() ? null : sceneImage!.Texture;
-        set
-        {
-            if (!sceneImage.IsMissing())
-            {
-                sceneImage!.Texture = value;
-            }
-        }
-    }
-
-    IReadOnlyList<ISavedChildScene?> ISavedScene.ChildrenScenes => ChildrenScenes;
-
-    IResources ISavedScene.Resources => Engine.Services.Resources;
 
     /// <summary>A receiver that lists this view among its effect targets has fired.</summary>
     public virtual void OnEffectFromReceiver(BaseLogicalReceiverScene receiver) =>

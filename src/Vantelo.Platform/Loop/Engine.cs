@@ -94,12 +94,6 @@ public sealed class Engine
 
     public ScreenCamera Camera { get; }
 
-    /// <summary>
-    /// Changes whenever a component is added to or removed from any node, or a node is destroyed:
-    /// whoever caches what a node holds knows when to look again.
-    /// </summary>
-    public long ComponentVersion { get; private set; }
-
     /// <summary>Components with a per-frame step that are currently registered.</summary>
     public int FrameStepCount => Steps.FrameStepCount;
 
@@ -107,8 +101,6 @@ public sealed class Engine
     public int RoutineCount => Routines.Count;
 
     internal double RealTimeExact => _realTime;
-
-    internal void NoteComponentsChanged() => ComponentVersion++;
 
     internal FrameSteps Steps { get; }
 

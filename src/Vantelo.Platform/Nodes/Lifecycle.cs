@@ -122,7 +122,6 @@ internal static class Lifecycle
     /// <summary>Disables the whole set first, then runs the destroyed hooks, then detaches the roots.</summary>
     public static void DestroyMany(Engine engine, IReadOnlyList<Node> roots)
     {
-        engine.NoteComponentsChanged();
         var list = engine.RentComponents();
         foreach (var root in roots)
         {
@@ -165,7 +164,6 @@ internal static class Lifecycle
 
     public static void DestroyComponent(Component c)
     {
-        c.Engine.NoteComponentsChanged();
         TryDisable(c);
         c.StopAllRoutines();
         c.IsDestroyed = true;

@@ -361,7 +361,6 @@ public sealed class Node
 
         component.Attach(this);
         _components.Add(component);
-        Engine.NoteComponentsChanged();
         configure?.Invoke();
         if (IsRunning)
         {

@@ -1,4 +1,3 @@
-using CsCheck;
 using MessagePack;
 using Vantelo.Game.Progress;
 
@@ -51,82 +50,5 @@ public class SaveEncodingTests
             SaveCodec.ToJson(Hex.Bytes(SaveSamples.RoomHex)));
         Assert.Equal("""[null,[[0,"鍵\"箱",null,null,1]],null,null,null]""", SaveCodec.ToJson(SaveSamples.WithScene(new() { SceneName = "鍵\"箱", type = Vantelo.Game.Room.SceneType.ItemScene })));
         Assert.Equal("null", SaveCodec.ToJson((EscapeRoomData?)null));
-    }
-
-    [Fact]
-    public void The_json_rendering_writes_what_the_library_writes_for_any_bytes()
-    {
-        // Text with every escape, controls, quotes, lone surrogates and long runs (the wider headers).
-        var text = Gen.OneOf(Gen.Char['\0', '\x7f'], Gen.Char['"', '\\'], Gen.Char).Array[0, 300].Select(c => new string(c));
-        var leaf = Gen.OneOf<object?>(
-            Gen.Long.Select(n => (object?)n),
-            Gen.ULong.Select(n => (object?)n),
-            Gen.Int[-200, 300].Select(n => (object?)n),
-            Gen.Int[-70_000, 70_000].Select(n => (object?)(long)n),
-            Gen.Bool.Select(b => (object?)b),
-            Gen.Bool.Select(_ => (object?)null),
-            text.Select(t => (object?)t));
-
-        // Kinds no save holds, which the library renders.
-        var other = Gen.OneOf(Gen.Double.Select(d => (object?)d), Gen.Byte.Array[0, 4].Select(b => (object?)b));
-        var array = Gen.Frequency((9, leaf), (1, other)).Array[0, 20].Select(a => (object?)a);
-        var value = Gen.OneOf(leaf, array, array.Array[0, 4].Select(a => (object?)a));
-
-        // Raw string bodies, bad UTF-8 included; now and then the bytes are cut short anywhere.
-        var rawString = Gen.Byte.Array[0, 12].Select(b => (byte[])[0x92, (byte)(0xa0 | b.Length), .. b, 0x01]);
-        var bytes = Gen.Frequency((4, value.Select(Encode)), (1, rawString));
-        var cut = Gen.Frequency((3, Gen.Const(1.0)), (1, Gen.Double[0, 1]));
-        Gen.Select(bytes, cut).Sample((all, keep) =>
-        {
-            var part = all[..(int)(keep * all.Length)];
-            Assert.Equal(Render(() => MessagePackSerializer.ConvertToJson(part, SaveEncoding.Options)), Render(() => SaveCodec.ToJson(part)));
-            Assert.Equal(Render(() => "lead " + MessagePackSerializer.ConvertToJson(part, SaveEncoding.Options)), Render(() => SaveCodec.ToJson("lead ", part)));
-        });
-
-        // Longs in their shortest form, ints in the fixed 32-bit one: every integer header appears.
-        static byte[] Encode(object? value)
-        {
-            var output = new System.Buffers.ArrayBufferWriter<byte>();
-            var writer = new MessagePackWriter(output);
-            Write(ref writer, value);
-            writer.Flush();
-            return output.WrittenSpan.ToArray();
-        }
-
-        static void Write(ref MessagePackWriter writer, object? value)
-        {
-            switch (value)
-            {
-                case object?[] array:
-                    writer.WriteArrayHeader(array.Length);
-                    foreach (var element in array)
-                    {
-                        Write(ref writer, element);
-                    }
-
-                    break;
-                case int n:
-                    writer.WriteInt32(n);
-                    break;
-                case long n:
-                    writer.Write(n);
-                    break;
-                default:
-                    MessagePackSerializer.Serialize(ref writer, value, MessagePackSerializerOptions.Standard);
-                    break;
-            }
-        }
-
-        static string Render(Func<string> render)
-        {
-            try
-            {
-                return render();
-            }
-            catch (MessagePackSerializationException e)
-            {
-                return "threw " + e.Message;
-            }
-        }
     }
 }

@@ -4,15 +4,15 @@ using Vantelo.Game.Progress;
 namespace Vantelo.Game.Tests.Progress;
 
 /// <summary>
-/// The game puts a save back straight from its bytes, not through the decoded records. Whatever a
-/// file holds, it must come out as decoding it and patching the records would have it.
+/// Whatever a file holds, loading it either refuses it whole (the decoder's message in the log, the
+/// room as it was) or puts it back without an error.
 /// </summary>
-public class SaveLoadAgreementTests
+public class DamagedSaveLoadTests
 {
     private static readonly byte[] PlayedSave = Save(new SavedRoom().Played());
 
     [Fact]
-    public void Loading_damaged_saves_agrees_with_decoding_them()
+    public void A_damaged_save_is_refused_whole_or_loaded_cleanly()
     {
         var changed = Gen.Select(Gen.Int[0, PlayedSave.Length - 1].Array[1, 3], Gen.Byte.Array[3]).Select(t =>
         {
@@ -27,7 +27,7 @@ public class SaveLoadAgreementTests
         var cut = Gen.Int[0, PlayedSave.Length - 1].Select(n => PlayedSave[..n]);
         var grown = Gen.Select(Gen.Int[0, PlayedSave.Length], Gen.Byte, (at, b) => (byte[])[.. PlayedSave[..at], b, .. PlayedSave[at..]]);
 
-        Gen.Frequency((4, changed), (1, cut), (2, grown)).Sample(AssertLoadAgrees, seed: "0000wvUgTo03", iter: 1500, threads: 1);
+        Gen.Frequency((4, changed), (1, cut), (2, grown)).Sample(AssertRefusedWholeOrLoaded, seed: "0000wvUgTo03", iter: 1500, threads: 1);
     }
 
     // The desk view (id 7) is written in many forms: picture name, region flags, extra fields.
@@ -99,20 +99,17 @@ public class SaveLoadAgreementTests
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void Loading_a_file_agrees_with_decoding_it(string hex) => AssertLoadAgrees(Hex.Bytes(hex));
+    public void A_file_in_any_form_is_refused_whole_or_loaded_cleanly(string hex) => AssertRefusedWholeOrLoaded(Hex.Bytes(hex));
 
     private static string Room(string items = "c0", string scenes = "c0", string got = "c0", string open = "c0", string receivers = "c0") =>
         $"95 {items} {scenes} {got} {open} {receivers}";
 
-    // Either both refuse the file (with the same message, the room untouched) or the loaded room
-    // is the room the decoded records make.
-    private static void AssertLoadAgrees(byte[] bytes)
+    private static void AssertRefusedWholeOrLoaded(byte[] bytes)
     {
-        EscapeRoomData? decoded = null;
         SaveFormatException? refused = null;
         try
         {
-            decoded = SaveCodec.Decode(bytes);
+            SaveCodec.Decode(bytes);
         }
         catch (SaveFormatException e)
         {
@@ -128,16 +125,10 @@ public class SaveLoadAgreementTests
         {
             Assert.Contains(loaded.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal) && l.EndsWith(refused.Message, StringComparison.Ordinal));
             Assert.Equal(untouched, loaded.State());
+            Assert.Equal(bytes, loaded.Files.ReadAllBytes(ProgressManager.fileName));
             return;
         }
 
-        var patched = new SavedRoom();
-        if (decoded is not null)
-        {
-            patched.Progress.Patch(patched.Bar.Manager, decoded);
-        }
-
-        Assert.Equal(patched.State(), loaded.State());
         Assert.DoesNotContain(loaded.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
 
