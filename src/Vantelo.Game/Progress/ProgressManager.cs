@@ -98,9 +98,9 @@ public class ProgressManager : Component
             // The store writes beside the file and renames over it: a failure keeps the old save.
             Files.WriteAllBytes(fileName, bytes);
 
-            // Made only for a log that someone reads, and then by the log's writer: the bytes are
-            // this save's own, nothing else touches them.
-            Log.Info(() => "Save Data Properly json:\n" + SaveCodec.ToJson(bytes), bytes.Length);
+            // Made only for a log that someone reads, and then by the log's writer, into its own
+            // characters: the bytes are this save's own, nothing else touches them.
+            Log.Info(text => JsonLogText.Write(text, "Save Data Properly json:\n", bytes), bytes.Length);
         }
         catch (Exception error)
         {
