@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantelo.Platform.Input;
 using Vantelo.Desktop.Text;
 using Vantelo.Desktop.Window;
 
@@ -56,7 +57,11 @@ public sealed class TestPattern : IDesktopApp
         Raylib.DrawTextEx(_font.Font, Caption, new Vector2((width - measured.X) / 2, (height / 2) + Block), size, 0, Color.White);
     }
 
-    public void Back() => QuitRequested = true;
+    public void KeyPressed(Key key) => QuitRequested |= key == Key.Back;
+
+    public void KeyHeld(Key key, bool held)
+    {
+    }
 
     public void PauseChanged(bool paused)
     {

@@ -15,6 +15,10 @@ public sealed class DesktopLoop
     private readonly IDesktopApp _app;
     private readonly MouseTranslator _mouse;
     private readonly FocusTracker _focus = new();
+    private readonly InputPump _input = new();
+    private readonly List<MouseSample> _mouseSamples = [];
+    private readonly List<KeyPress> _keys = [];
+    private bool _spaceHeld;
 
     public DesktopLoop(DesktopWindow window, IDesktopApp app, IPointerSink pointer)
     {
@@ -56,9 +60,16 @@ public sealed class DesktopLoop
         });
         var frames = 0;
         var first = true;
+
+        // The loop keeps the frame rate itself, so that it can read the input while it waits.
+        Raylib.SetTargetFPS(0);
+        var period = _window.Settings.TargetFps > 0 ? 1.0 / _window.Settings.TargetFps : 0.0;
+        var lastStep = _input.Now;
+        var nextFrame = _input.Now;
+        _input.Sample();
         while (true)
         {
-            if (signals.Raised || _window.CloseRequested || _app.QuitRequested)
+            if (signals.Raised || _input.CloseRequested || _window.CloseRequested || _app.QuitRequested)
             {
                 break;
             }
@@ -75,7 +86,9 @@ public sealed class DesktopLoop
             }
 
             // The first frame's delta would count the time spent loading.
-            var delta = FixedFrameSeconds ?? (first ? 0f : Raylib.GetFrameTime());
+            var now = _input.Now;
+            var delta = FixedFrameSeconds ?? (first ? 0f : (float)(now - lastStep));
+            lastStep = now;
             first = false;
             _app.Step(delta);
 
@@ -90,9 +103,17 @@ public sealed class DesktopLoop
             }
 
             _window.Present();
+            _input.Sample();
             if (frames == 1)
             {
                 FirstFrameShown?.Invoke();
+            }
+
+            if (period > 0)
+            {
+                // A frame that ran late starts the count afresh instead of rushing to catch up.
+                nextFrame = Math.Max(nextFrame + period, _input.Now);
+                _input.WaitUntil(nextFrame);
             }
         }
 
@@ -103,6 +124,10 @@ public sealed class DesktopLoop
 
     private void PollInput()
     {
+        _mouseSamples.Clear();
+        _keys.Clear();
+        _input.Drain(_mouseSamples, _keys, out _);
+
         // A script says itself when the app goes to the background.
         var focusChange = BeforeFrame is null ? _focus.Update(_window.IsFocused, _window.IsMinimized) : null;
         if (focusChange is { } paused)
@@ -117,22 +142,41 @@ public sealed class DesktopLoop
 
         if (!_focus.IsInBackground && BeforeFrame is null)
         {
-            _mouse.Update(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), _window.Letterbox);
+            // Every change since the last frame, in order: a click quicker than a frame is a press and a release.
+            var letterbox = _window.Letterbox;
+            foreach (var sample in _mouseSamples)
+            {
+                _mouse.Update(sample.Position, sample.ButtonDown, letterbox);
+            }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        foreach (var press in _keys)
         {
-            _app.Back();
+            switch (press.Key)
+            {
+                case KeyboardKey.F11:
+                    _window.ToggleFullScreen();
+                    continue;
+                case KeyboardKey.F12:
+                    if (ScreenshotDirectory is { } directory)
+                    {
+                        SaveShot(NextScreenshotPath(directory, DateTime.Now));
+                    }
+
+                    continue;
+            }
+
+            if (KeyMap.ToGame(press) is { } key)
+            {
+                _app.KeyPressed(key);
+            }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        var space = Raylib.IsKeyDown(KeyboardKey.Space);
+        if (space != _spaceHeld)
         {
-            _window.ToggleFullScreen();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F12) && ScreenshotDirectory is { } directory)
-        {
-            SaveShot(NextScreenshotPath(directory, DateTime.Now));
+            _spaceHeld = space;
+            _app.KeyHeld(Platform.Input.Key.Space, space);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantelo.Platform.Input;
 
 namespace Vantelo.Desktop.Window;
 
@@ -15,7 +16,9 @@ public sealed class DeviceFrameApp(IDesktopApp inner, DeviceProfile device) : ID
 
     public void Step(float realDelta) => inner.Step(realDelta);
 
-    public void Back() => inner.Back();
+    public void KeyPressed(Key key) => inner.KeyPressed(key);
+
+    public void KeyHeld(Key key, bool held) => inner.KeyHeld(key, held);
 
     public void PauseChanged(bool paused) => inner.PauseChanged(paused);
 

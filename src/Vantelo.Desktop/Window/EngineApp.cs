@@ -35,7 +35,9 @@ public sealed class EngineApp : IDesktopApp, IPointerSink
 
     public void Draw() => _renderer.Draw();
 
-    public void Back() => _engine.Keys.Press(Key.Back);
+    public void KeyPressed(Key key) => _engine.Keys.Press(key);
+
+    public void KeyHeld(Key key, bool held) => _engine.Keys.SetHeld(key, held);
 
     public void PauseChanged(bool paused) => _lifecycle.SetPaused(paused);
 

@@ -1,3 +1,5 @@
+using Vantelo.Platform.Input;
+
 namespace Vantelo.Desktop.Window;
 
 /// <summary>What the window loop drives each frame; the program binds it to the engine.</summary>
@@ -9,8 +11,11 @@ public interface IDesktopApp
     /// <summary>Draws the virtual screen (the render texture is bound and cleared).</summary>
     void Draw();
 
-    /// <summary>The back key (Escape) was pressed.</summary>
-    void Back();
+    /// <summary>A key went down (Escape is <see cref="Key.Back"/>), in the order pressed.</summary>
+    void KeyPressed(Key key);
+
+    /// <summary>A key is held down (true) or was let go (false); only keys that act while held are told.</summary>
+    void KeyHeld(Key key, bool held);
 
     /// <summary>The window went to the background (true) or came back (false).</summary>
     void PauseChanged(bool paused);

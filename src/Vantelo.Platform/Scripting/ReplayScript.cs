@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Vantelo.Platform.Input;
 
 namespace Vantelo.Platform.Scripting;
 
@@ -137,12 +138,20 @@ public sealed class ReplayScript
                 problem = args.Length == 1 ? $"frames needs a whole number of at least 0, not '{args[0]}'" : "frames needs N";
                 return null;
             case "key":
-                if (args.Length == 1 && args[0] == "escape")
+                if (args.Length is 1 or 2 && KeyNames.TryParse(args[0], out var key))
                 {
-                    return new ScriptCommand(ScriptCommandKind.KeyBack, number);
+                    var held = 0f;
+                    if (args.Length == 2 && !Seconds(args[1], out held, out problem))
+                    {
+                        return null;
+                    }
+
+                    return new ScriptCommand(ScriptCommandKind.Key, number) { Key = key, Seconds = held };
                 }
 
-                problem = args.Length == 1 ? $"unknown key '{args[0]}'; the key known is 'escape'" : "key needs a key name: key escape";
+                problem = args.Length is 1 or 2
+                    ? $"unknown key '{args[0]}'; the keys are {KeyNames.All}"
+                    : "key needs a key name and may say how long it is held: key escape, key space 1.5";
                 return null;
             case "pause":
             case "resume":

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantelo.Platform.Input;
 
 namespace Vantelo.Platform.Scripting;
 
@@ -22,6 +23,9 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
 
     /// <summary>Level and node names separated by '/', for <see cref="ScriptCommandKind.TapNode"/>.</summary>
     public string? NodePath { get; init; }
+
+    /// <summary>The key of <see cref="ScriptCommandKind.Key"/>.</summary>
+    public Key Key { get; init; }
 
     /// <summary>The picture file of <see cref="ScriptCommandKind.Shot"/>, as written.</summary>
     public string? FilePath { get; init; }

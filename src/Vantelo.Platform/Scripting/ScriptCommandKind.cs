@@ -18,8 +18,8 @@ public enum ScriptCommandKind
     /// <summary>Let a number of frames pass.</summary>
     Frames,
 
-    /// <summary>The back key (Escape on the desktop), seen by the next frame.</summary>
-    KeyBack,
+    /// <summary>A key pressed, seen by the next frame; held for some seconds when the line says so.</summary>
+    Key,
 
     /// <summary>The app goes to the background.</summary>
     Pause,

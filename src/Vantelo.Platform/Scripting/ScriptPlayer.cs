@@ -344,8 +344,21 @@ public sealed class ScriptPlayer
                     }
 
                     break;
-                case ScriptCommandKind.KeyBack:
-                    _engine.Keys.Press(Key.Back);
+                case ScriptCommandKind.Key:
+                    _engine.Keys.Press(command.Key);
+                    var held = FramesFor(command.Seconds);
+                    if (held > 0)
+                    {
+                        _engine.Keys.SetHeld(command.Key, true);
+                        for (var i = held; i > 0; i--)
+                        {
+                            yield return true;
+                        }
+
+                        _engine.Keys.SetHeld(command.Key, false);
+                        break;
+                    }
+
                     yield return true;
                     break;
                 case ScriptCommandKind.Pause:

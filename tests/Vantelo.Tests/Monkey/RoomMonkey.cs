@@ -234,8 +234,8 @@ internal sealed class RoomMonkey
             case ScriptCommandKind.Frames:
                 RunFrames(command.FrameCount);
                 break;
-            case ScriptCommandKind.KeyBack:
-                _engine.Keys.Press(Key.Back);
+            case ScriptCommandKind.Key:
+                _engine.Keys.Press(command.Key);
                 Step();
                 break;
             case ScriptCommandKind.Pause:
