@@ -71,10 +71,13 @@ public sealed class ContinueReplayTests : IDisposable
             wait 0.5
             key escape
             wait 0.5
+            key escape
+            wait 0.5
             """);
 
+        // The first Escape closes the cloth's close-up, the second quits.
         Assert.Equal(0, exit);
-        Assert.Contains("[info] アプリ終了", lines);
+        Assert.Single(lines, "[info] アプリ終了");
         var saved = SaveCodec.Decode(File.ReadAllBytes(SavePath))!;
         Assert.True(saved.ItemDatas!.Single(i => i!.ID == 102)!.IsGet);
     }

@@ -77,7 +77,7 @@ public class HintReplayTests
 
     [Theory]
     [InlineData("tap @Game/Canvas/Settings/Panel/ExitButton\nwait 0.5\ntap @Game/Canvas/ExitPanel/Yes")]
-    [InlineData("key escape")]
+    [InlineData("key escape\nwait 0.3\nkey escape")]
     public void The_exit_panel_and_the_back_key_quit_and_the_game_saves_first(string leave)
     {
         var (exit, output, _) = Replay($"""

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Vantelo.Platform.Input;
 using Vantelo.Desktop.Text;
 using Vantelo.Desktop.Window;
+using Vantelo.Platform.Input;
 
 namespace Vantelo.Desktop.Rendering;
 

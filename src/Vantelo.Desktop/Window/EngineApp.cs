@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Vantelo.Desktop.Audio;
 using Vantelo.Desktop.Input;
 using Vantelo.Desktop.Rendering;
@@ -15,6 +16,8 @@ public sealed class EngineApp : IDesktopApp, IPointerSink
     private readonly DesktopAppLifecycle _lifecycle;
     private readonly NodeRenderer _renderer;
     private readonly RaylibAudioBackend? _audio;
+    private readonly HotspotOverlay _hotspots;
+    private bool _hand;
 
     public EngineApp(Engine engine, DesktopAppLifecycle lifecycle, NodeRenderer renderer, RaylibAudioBackend? audio)
     {
@@ -22,7 +25,11 @@ public sealed class EngineApp : IDesktopApp, IPointerSink
         _lifecycle = lifecycle ?? throw new ArgumentNullException(nameof(lifecycle));
         _renderer = renderer ?? throw new ArgumentNullException(nameof(renderer));
         _audio = audio;
+        _hotspots = new HotspotOverlay(engine, engine.ScreenSize.Y);
     }
+
+    /// <summary>The mouse pointer turns into a hand over what would take a tap; off for a touch-only device.</summary>
+    public bool HoverCursor { get; set; } = true;
 
     public bool QuitRequested => _lifecycle.QuitRequested;
 
@@ -31,9 +38,25 @@ public sealed class EngineApp : IDesktopApp, IPointerSink
         _engine.Step(realDelta);
         _audio?.Update();
         _renderer.Prepare(_engine);
+        UpdateCursor();
     }
 
-    public void Draw() => _renderer.Draw();
+    public void Draw()
+    {
+        _renderer.Draw();
+        _hotspots.Draw();
+    }
+
+    private void UpdateCursor()
+    {
+        var pointer = _engine.Pointer;
+        var hand = HoverCursor && !pointer.IsPressed && pointer.TapTarget(pointer.Current.Position) is not null;
+        if (hand != _hand)
+        {
+            _hand = hand;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+    }
 
     public void KeyPressed(Key key) => _engine.Keys.Press(key);
 

@@ -46,6 +46,9 @@ public class NextPageScroll : Component
 
     private bool _backFirst;
 
+    /// <summary>True at the last page, where the arrow has turned to page back.</summary>
+    public bool PointsBack => _backFirst;
+
     /// <summary>Whole slots on screen.</summary>
     public int VisibleCount
     {

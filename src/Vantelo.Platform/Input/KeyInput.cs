@@ -6,11 +6,26 @@ namespace Vantelo.Platform.Input;
 /// </summary>
 public sealed class KeyInput
 {
-    private readonly HashSet<Key> _queued = [];
+    private readonly List<Key> _queued = [];
     private readonly HashSet<Key> _down = [];
+    private readonly HashSet<Key> _held = [];
+    private readonly List<Func<Key, bool>> _claims = [];
 
-    /// <summary>The host reports a key press; seen by the next frame.</summary>
+    /// <summary>The host reports a key press; seen by the next frame. Presses keep their order.</summary>
     public void Press(Key key) => _queued.Add(key);
+
+    /// <summary>The host reports a key held down (Space shows the hotspots while held), and its release.</summary>
+    public void SetHeld(Key key, bool held)
+    {
+        if (held)
+        {
+            _held.Add(key);
+        }
+        else
+        {
+            _held.Remove(key);
+        }
+    }
 
     /// <summary>
     /// An overlay above the game (a full-screen advertisement) that takes keys first: a key it
@@ -19,7 +34,22 @@ public sealed class KeyInput
     /// </summary>
     public Func<Key, bool>? Capture { get; set; }
 
+    /// <summary>
+    /// Adds a handler asked for each press, in order, after <see cref="Capture"/> and before the
+    /// frame's steps (keyboard play, Escape closing the panel on top): a press it takes by
+    /// returning true does not go down. Handlers added later are asked first.
+    /// </summary>
+    public void AddClaim(Func<Key, bool> claim)
+    {
+        ArgumentNullException.ThrowIfNull(claim);
+        _claims.Add(claim);
+    }
+
+    public void RemoveClaim(Func<Key, bool> claim) => _claims.Remove(claim);
+
     public bool WentDown(Key key) => _down.Contains(key);
+
+    public bool IsHeld(Key key) => _held.Contains(key) || _down.Contains(key);
 
     internal void BeginFrame()
     {
@@ -29,14 +59,28 @@ public sealed class KeyInput
         }
 
         _down.Clear();
-        foreach (var key in _queued)
+        for (var i = 0; i < _queued.Count; i++)
         {
-            if (Capture is not { } capture || !capture(key))
+            var key = _queued[i];
+            if (!(Capture is { } capture && capture(key)) && !Claimed(key))
             {
                 _down.Add(key);
             }
         }
 
         _queued.Clear();
+    }
+
+    private bool Claimed(Key key)
+    {
+        for (var i = _claims.Count - 1; i >= 0; i--)
+        {
+            if (_claims[i](key))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -16,6 +16,7 @@ public sealed class PointerRouter
     private readonly Engine _engine;
     private readonly PointerEventData _data = new();
     private readonly List<Node> _roots = [];
+    private readonly List<Node> _spotRoots = [];
     private readonly List<IPointerHandler> _handlers = [];
     private readonly List<Node> _chain = [];
     private List<Report> _queue = [];
@@ -71,6 +72,94 @@ public sealed class PointerRouter
 
         _roots.Clear();
         return best;
+    }
+
+    /// <summary>
+    /// The node a press at this point would go to: the nearest, from the topmost target under it
+    /// up, with a pointer-down, click or drag handler. Null where a tap does nothing.
+    /// </summary>
+    public Node? TapTarget(Vector2 screenPosition) => FindTapNode(Raycast(screenPosition));
+
+    /// <summary>
+    /// Everything that would take a tap now, each once, in drawing order: a target counts where a
+    /// tap at its centre reaches it, so hidden, switched off and covered ones are left out.
+    /// </summary>
+    public void CollectTapSpots(List<TapSpot> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        // Its own list of roots: the hit test of each spot fills the other.
+        _spotRoots.Clear();
+        _engine.GetDrawRoots(_spotRoots);
+        for (var i = 0; i < _spotRoots.Count; i++)
+        {
+            CollectSpots(_spotRoots[i], into);
+        }
+
+        _spotRoots.Clear();
+    }
+
+    /// <summary>A tap as a finger would make it: move there, press and release, handled at the next pointer stage.</summary>
+    public void Tap(Vector2 screenPosition)
+    {
+        PointerMove(screenPosition);
+        PointerDown(screenPosition);
+        PointerUp(screenPosition);
+    }
+
+    private void CollectSpots(Node node, List<TapSpot> into)
+    {
+        if (!node.IsRunning)
+        {
+            return;
+        }
+
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IRaycastTarget target && components[i].IsActiveAndEnabled && target.RaycastTarget)
+            {
+                var rect = node.WorldRect;
+                if (FindTapNode(node) is { } taker && !Contains(into, taker) && TapTarget(rect.Center) == taker)
+                {
+                    into.Add(new TapSpot(taker, rect));
+                }
+
+                break;
+            }
+        }
+
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectSpots(children[i], into);
+        }
+    }
+
+    private static bool Contains(List<TapSpot> spots, Node node)
+    {
+        for (var i = 0; i < spots.Count; i++)
+        {
+            if (spots[i].Node == node)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Node? FindTapNode(Node? start)
+    {
+        for (var n = start; n is not null; n = n.Parent)
+        {
+            if (HasHandler(n, PointerEventKind.PointerDown) || HasHandler(n, PointerEventKind.Click)
+                || HasHandler(n, PointerEventKind.Drag) || HasHandler(n, PointerEventKind.BeginDrag))
+            {
+                return n;
+            }
+        }
+
+        return null;
     }
 
     internal void Dispatch()

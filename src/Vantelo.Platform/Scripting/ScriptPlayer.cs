@@ -22,6 +22,7 @@ public sealed class ScriptPlayer
     private readonly IScriptHost _host;
     private readonly IEnumerator<bool> _frames;
     private readonly IScriptExpectations? _expectations;
+    private readonly List<(Key Key, int Frames)> _releases = [];
     private bool _done;
     private int _errorCount;
     private string? _firstError;
@@ -68,6 +69,7 @@ public sealed class ScriptPlayer
             return false;
         }
 
+        ReleaseHeldKeys();
         if (_frames.MoveNext())
         {
             return true;
@@ -98,6 +100,23 @@ public sealed class ScriptPlayer
         }
 
         return Error is null;
+    }
+
+    private void ReleaseHeldKeys()
+    {
+        for (var i = _releases.Count - 1; i >= 0; i--)
+        {
+            var (key, frames) = _releases[i];
+            if (frames <= 1)
+            {
+                _engine.Keys.SetHeld(key, false);
+                _releases.RemoveAt(i);
+            }
+            else
+            {
+                _releases[i] = (key, frames - 1);
+            }
+        }
     }
 
     /// <summary>Whole frames of 1/60 s that cover <paramref name="seconds"/>.</summary>
@@ -346,17 +365,11 @@ public sealed class ScriptPlayer
                     break;
                 case ScriptCommandKind.Key:
                     _engine.Keys.Press(command.Key);
-                    var held = FramesFor(command.Seconds);
-                    if (held > 0)
+                    if (FramesFor(command.Seconds) is > 0 and var held)
                     {
+                        // Held while the next lines play, so a shot can catch what holding shows.
                         _engine.Keys.SetHeld(command.Key, true);
-                        for (var i = held; i > 0; i--)
-                        {
-                            yield return true;
-                        }
-
-                        _engine.Keys.SetHeld(command.Key, false);
-                        break;
+                        _releases.Add((command.Key, held));
                     }
 
                     yield return true;

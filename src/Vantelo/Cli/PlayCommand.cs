@@ -170,6 +170,9 @@ public static class PlayCommand
     private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, BackgroundLogSink writer, TextWriter output, TextWriter errors, StartupTimer startup)
     {
         var player = script is null ? null : new ScriptPlayer(script, game.Engine, new WindowScriptHost(window, game.Lifecycle, log));
+
+        // A phone or tablet has no pointer to hover with.
+        game.App.HoverCursor = options.Device is null || options.Device == DeviceProfile.Default;
         IDesktopApp app = options.Device is { HasFrame: true } device ? new DeviceFrameApp(game.App, device) : game.App;
         var loop = new DesktopLoop(window, app, game.App)
         {

@@ -6,6 +6,7 @@ using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Services;
 using Vantelo.Desktop.Text;
 using Vantelo.Desktop.Window;
+using Vantelo.Game.Ui;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Media;
@@ -68,6 +69,7 @@ public sealed class DesktopGame : IDisposable
             // The scratch levels must be done before the same content builds the real ones.
             ahead.Scanned.Wait();
             AdSetup.Install(engine, adsFail, offline);
+            KeyboardPlay.Install(engine);
             content.RegisterLevels(engine);
             engine.LoadLevel(content.FirstLevel);
         }, screen);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantelo.Content;
 using Vantelo.Content.Assets;
+using Vantelo.Game.Ui;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Scripting;
@@ -34,6 +35,7 @@ public static class HeadlessGame
         var engine = new Engine(new EngineOptions { ScreenSize = screen, Log = log, Services = services, RethrowErrors = false });
         AdSetup.Install(engine, adsFail, offline);
         engine.Services.Set<IScriptExpectations>(new RoomExpectations(engine));
+        KeyboardPlay.Install(engine);
         content.RegisterLevels(engine);
         engine.LoadLevel(content.FirstLevel);
         return engine;

@@ -54,6 +54,7 @@ public class ScriptTests
             wait 0.5
             frames 3
             key escape
+            key shift+tab 0.5
             pause
             resume
             quit
@@ -63,7 +64,8 @@ public class ScriptTests
         Assert.Equal(
             [
                 "Tap@2 <540, 960>", "TapNode@3 Game/Canvas/Room/Front Door", "Drag@5 <10, 20>-><30.5, 40> 0.25s",
-                "Drag@6 <10, 20>-><30, 40> 1.5s", "Wait@7 0.5s", "Frames@8 3", "KeyBack@9", "Pause@10", "Resume@11", "Quit@12",
+                "Drag@6 <10, 20>-><30, 40> 1.5s", "Wait@7 0.5s", "Frames@8 3", "Key@9 Back 0s", "Key@10 BackTab 0.5s",
+                "Pause@11", "Resume@12", "Quit@13",
             ],
             script.Commands.Select(Describe));
     }
@@ -77,7 +79,8 @@ public class ScriptTests
     [InlineData("wait -1", "'-1' is not a number of seconds of at least 0")]
     [InlineData("wait NaN", "'NaN' is not a number of seconds of at least 0")]
     [InlineData("frames 2.5", "frames needs a whole number of at least 0, not '2.5'")]
-    [InlineData("key enter", "unknown key 'enter'; the key known is 'escape'")]
+    [InlineData("key f1", "unknown key 'f1'; the keys are escape, enter, space, left, right, up, down, backspace, tab, shift+tab, pageup, pagedown, 1, 2, 3, 4, 5")]
+    [InlineData("key space soon", "'soon' is not a number of seconds of at least 0")]
     [InlineData("pause now", "pause takes nothing after it")]
     [InlineData("shot a.png", "shot works only where frames are drawn: play --script")]
     [InlineData("expect", "expect needs one of: level NAME, view NAME, item ID, solved ID, no errors")]
@@ -261,6 +264,7 @@ public class ScriptTests
         ScriptCommandKind.Drag => $"Drag@{c.Line} {c.From}->{c.To} {c.Seconds}s",
         ScriptCommandKind.Wait => $"Wait@{c.Line} {c.Seconds}s",
         ScriptCommandKind.Frames => $"Frames@{c.Line} {c.FrameCount}",
+        ScriptCommandKind.Key => $"Key@{c.Line} {c.Key} {c.Seconds}s",
         _ => $"{c.Kind}@{c.Line}",
     };
 }
