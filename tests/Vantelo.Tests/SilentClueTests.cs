@@ -97,4 +97,107 @@ public class SilentClueTests
         Assert.Equal(1, display.LineCount);
         Assert.True(display.TextSize.X <= display.Node.Rect.Width, $"{display.Text} is {display.TextSize.X} wide");
     }
+
+    /// <summary>The walkthrough's first steps up to the pulled tablecloth, at the desk wall.</summary>
+    private static string UpToTheCurtain() =>
+        string.Join('\n', File.ReadAllLines(Path.Combine(ProgramRunner.ShippedContent, "walkthrough.txt")).Skip(5).Take(40));
+
+    [Fact]
+    public void The_safe_dials_read_the_hour_and_minute_they_show_whichever_way_they_turn()
+    {
+        using var game = new ShippedGame(DeviceProfile.Default);
+        game.Play(UpToTheCurtain() + """
+
+            tap @Game/Canvas/Room/wall_south/to_safe
+            wait 1.2
+            """);
+        var hours = game.Node("Game", "Room/safe/safe_lock/Dials/HoursReading").GetComponent<TextLabel>()!;
+        var minutes = game.Node("Game", "Room/safe/safe_lock/Dials/MinutesReading").GetComponent<TextLabel>()!;
+        Assert.Equal(("12時", "00分"), (hours.Text, minutes.Text));
+
+        game.Play("""
+            drag 700 730 622 865 0.4
+            wait 0.1
+            """);
+        Assert.Equal(("12時", "20分"), (hours.Text, minutes.Text));
+
+        // The hours dial a quarter turn to the right, the short way to 9: the safe opens.
+        game.Play("""
+            drag 380 730 470 820 0.3
+            wait 0.1
+            """);
+        Assert.True(game.Node("Game", "Room/safe/door_key").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_music_box_counts_the_notes_of_its_tune_and_a_note_out_of_it_flashes_a_cross()
+    {
+        using var game = new ShippedGame(DeviceProfile.Default);
+        game.Play(UpToTheCurtain() + """
+
+            tap @Game/Canvas/Buttons/MoveRight
+            wait 1.2
+            tap @Game/Canvas/Room/wall_west/to_music_box
+            wait 1.2
+            tap @Game/Canvas/Room/music_box/musicbox_keys/ShellKeys/Scallop
+            tap @Game/Canvas/Room/music_box/musicbox_keys/ShellKeys/Starfish
+            wait 0.1
+            """);
+        string[] Marks() => [.. Enumerable.Range(0, 4).Select(k => game.Node("Game", "Room/music_box/Note" + k).GetComponent<ImageElement>()!.Picture!.Path.Replace(".png", string.Empty, StringComparison.Ordinal))];
+        var wrong = game.Node("Game", "Room/music_box/Wrong");
+        Assert.Equal(["Ui/note_mark_lit", "Ui/note_mark_lit", "Ui/note_mark", "Ui/note_mark"], Marks());
+        Assert.False(wrong.ActiveSelf);
+
+        game.Play("""
+            tap @Game/Canvas/Room/music_box/musicbox_keys/ShellKeys/Conch
+            wait 0.1
+            """);
+        Assert.True(wrong.ActiveSelf);
+        Assert.All(Marks(), m => Assert.Equal("Ui/note_mark", m));
+
+        game.Play("""
+            wait 1
+            tap @Game/Canvas/Room/music_box/musicbox_keys/ShellKeys/Scallop
+            tap @Game/Canvas/Room/music_box/musicbox_keys/ShellKeys/Starfish
+            tap @Game/Canvas/Room/music_box/musicbox_keys/ShellKeys/Cowrie
+            tap @Game/Canvas/Room/music_box/musicbox_keys/ShellKeys/Conch
+            wait 0.5
+            """);
+        Assert.False(wrong.ActiveSelf);
+        Assert.All(Marks(), m => Assert.Equal("Ui/note_mark_lit", m));
+        Assert.True(game.Node("Game", "Room/music_box/Glint").ActiveSelf || game.Node("Game", "Room/music_box/NoteRise0").ActiveSelf);
+        Assert.Contains(Enumerable.Range(0, 4), k => game.Node("Game", "Room/music_box/NoteRise" + k).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_wrong_padlock_entry_shakes_the_chain_and_flashes_a_cross_and_the_right_one_glints()
+    {
+        using var game = new ShippedGame(DeviceProfile.Default);
+        game.Play("""
+            wait 0.5
+            tap @Title/Canvas/StartButton
+            wait 1.5
+            tap @Game/Canvas/Room/wall_north/to_door
+            wait 1.2
+            tap @Game/Canvas/Room/door/chain/Padlock/ConfirmButton
+            wait 0.1
+            """);
+        var chain = game.Node("Game", "Room/door/chain");
+        Assert.True(game.Node("Game", "Room/door/Wrong").ActiveSelf);
+        Assert.NotEqual(150f, chain.AnchoredPosition.X);
+
+        game.Play("""
+            wait 1
+            tap @Game/Canvas/Room/door/chain/Padlock/Up0
+            tap @Game/Canvas/Room/door/chain/Padlock/Up0
+            tap @Game/Canvas/Room/door/chain/Padlock/Up2
+            tap @Game/Canvas/Room/door/chain/Padlock/Up2
+            tap @Game/Canvas/Room/door/chain/Padlock/Up2
+            tap @Game/Canvas/Room/door/chain/Padlock/ConfirmButton
+            wait 0.1
+            """);
+        Assert.False(game.Node("Game", "Room/door/Wrong").ActiveSelf);
+        Assert.True(game.Node("Game", "Room/door/Glint").ActiveSelf);
+        Assert.Equal(150f, chain.AnchoredPosition.X);
+    }
 }

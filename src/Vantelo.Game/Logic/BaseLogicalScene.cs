@@ -22,6 +22,7 @@ public class BaseLogicalScene : Scene, ILogic
             RoomManagerLookup.For(this, Manager)?.PlaySE(SolvedSE, AudioType.ONESHOT, 0f);
         }
 
+        Puzzles.LockFeedback.Of(this)?.ShowOpening();
         LogicReceivers.FireSet(this, receiver);
     }
 

@@ -108,7 +108,13 @@ public class ButtonBasePuzzle : BasePuzzle, IHidesDuringTransition
             return;
         }
 
-        Parent!.CheckAnswer(GetPanelIdxs(), OnSolveLogic);
+        var entry = GetPanelIdxs();
+        if (!entry.AsSpan().SequenceEqual(Parent!.Answers))
+        {
+            LockFeedback.Of(Parent)?.ShowWrong();
+        }
+
+        Parent.CheckAnswer(entry, OnSolveLogic);
     }
 
     public override void ResetPuzzle() => PanelRow.Reset(PanelContent);

@@ -182,6 +182,8 @@ public class OrderPuzzle : ButtonBasePuzzle
         }
         else
         {
+            // A note out of the tune: what was played so far is lost, and the box says so.
+            LockFeedback.Of(Parent)?.ShowWrong();
             PuzzleOrderStack.Clear();
             ResetPuzzle();
             if (!Parent.CheckAnswer(i, 0))
