@@ -38,8 +38,16 @@ public static class ContentFolder
 
         if (!File.Exists(Path.Combine(dir, GameDocument.FileName)))
         {
-            var why = Directory.Exists(dir) ? "this folder has no game file" : "the content folder does not exist";
-            problems.Add(GameDocument.FileName, 1, 1, $"{why} ('{dir}')");
+            if (Directory.Exists(dir))
+            {
+                problems.Add(GameDocument.FileName, 1, 1, $"this folder has no game file ('{dir}')");
+            }
+            else
+            {
+                // No file to point into: the problem is the folder itself.
+                problems.Add("", 0, 0, $"the content folder {dir} does not exist");
+            }
+
             return new LoadedContent(new GameDocument(), problems.Sorted(), [], [], 0);
         }
 
@@ -65,7 +73,7 @@ public static class ContentFolder
         var bound = levels.Select(level => LevelBinder.Bind(level, session)).ToList();
         session.BuildAllTemplates();
         var ruleList = rules?.ToList() ?? [];
-        foreach (var level in bound)
+        foreach (var level in bound.Where(l => !l.HasUnknownKinds))
         {
             level.GameLevels = game.Levels;
             var report = new ContentReport(level, problems);

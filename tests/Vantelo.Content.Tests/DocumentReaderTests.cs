@@ -78,6 +78,12 @@ public class DocumentReaderTests
         "levels/Game.yaml:5:20: YAML syntax error: While scanning for the next token, found character that cannot start any token. (put references in quotes: \"@id\")")]
     [InlineData("nodes: [\n  {name: A}\n", "levels/Game.yaml:")]
     [InlineData("a: 1\na: 2\n", "levels/Game.yaml:2:1: YAML syntax error: Duplicate key a")]
+    [InlineData("nodes:\n  - name: A\n\tid: a\n", "levels/Game.yaml:3:1: indent with spaces, not tabs")]
+    [InlineData("nodes:\n  - name: A\n    components:\n    \t- Scene\n", "levels/Game.yaml:4:5: indent with spaces, not tabs")]
+    [InlineData("nodes:\n  - name: A\n    components:\n      - kind: Scene\n        nodeID: 1\n       uid: a\n    children: []\n",
+        "levels/Game.yaml:6:8: YAML syntax error: While parsing a block collection, did not find expected '-' indicator. (this line starts at column 8, the line above at column 9: keys of one mapping and items of one list line up)")]
+    [InlineData("nodes:\n  - name: A\n    components:\n      - kind: Scene\n          nodeID: 1\n        uid: a\n",
+        "levels/Game.yaml:5:17: YAML syntax error: While scanning a plain scalar value, found invalid mapping. (this line starts at column 11, the line above at column 9")]
     [InlineData("nodes:\n : x\n", "levels/Game.yaml:3:1: YAML syntax error: a key or value is missing here")]
     [InlineData("k0: 1\nk1: 1\nk2: 1\nk3: 1\nk4: 1\nk5: 1\nk6: 1\nk7: 1\nk8: 1\nk9: 1\nk10: 1\nk11: 1\nk12: 1\nk13: 1\nk14: 1\nk15: 1\nk16: 1\nk3: 2\n", "levels/Game.yaml:18:1: YAML syntax error: Duplicate key k3")]
     [InlineData("nodes: []\n---\nnodes: []\n", "levels/Game.yaml:2:1: a content file holds one YAML document")]

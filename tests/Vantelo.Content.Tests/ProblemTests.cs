@@ -126,6 +126,36 @@ public class ProblemTests
             content.Problems(new UniqueNodeIds(), new NeedsUid()));
     }
 
+    [Fact]
+    public void A_mistyped_kind_is_the_one_line_not_what_names_its_node_nor_the_rules()
+    {
+        using var content = ContentFixture.WithLevel("""
+            nodes:
+              - name: A
+                components:
+                  - kind: View
+                    nodeID: 3
+                    ChildrenScenes: ["@b"]
+              - name: B
+                id: b
+                components:
+                  - kind: Veiw
+                    nodeID: 3
+            """);
+
+        Assert.Equal(["levels/Game.yaml:10:15: unknown component kind 'Veiw'; did you mean 'View'?"], content.Problems(new UniqueNodeIds()));
+    }
+
+    [Theory]
+    [InlineData("Marker", "Colour: red", "unknown field 'Colour' on Marker; did you mean 'Color'? (fields: Color, Enabled)")]
+    [InlineData("Clicker", "Zap: 1", "unknown field 'Zap' on Clicker")]
+    public void An_unknown_field_lists_the_fields_of_a_small_kind(string kind, string field, string expected)
+    {
+        using var content = ContentFixture.WithLevel($"nodes:\n  - name: A\n    components:\n      - kind: {kind}\n        {field}\n");
+
+        Assert.StartsWith("levels/Game.yaml:5:9: " + expected, Assert.Single(content.Problems()), StringComparison.Ordinal);
+    }
+
     private sealed class UniqueNodeIds : IContentRule
     {
         public void Check(BoundLevel level, ContentReport report)

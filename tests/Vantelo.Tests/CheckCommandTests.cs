@@ -49,6 +49,18 @@ public class CheckCommandTests
     }
 
     [Fact]
+    public void A_folder_that_is_not_there_is_named_in_one_line()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "vantelo-no-such-room");
+        var (exit, output, _) = Check(missing);
+        Assert.Equal((1, $"the content folder {missing} does not exist"), (exit, output.Trim()));
+
+        var errors = new StringWriter();
+        Assert.Equal(2, PlayCommand.Run(["--content", missing], new StringWriter(), errors));
+        Assert.Equal($"error: the content folder {missing} does not exist", errors.ToString().Trim());
+    }
+
+    [Fact]
     public void A_wrong_command_line_gets_the_usage()
     {
         var (exit, output, error) = Check("a", "b");

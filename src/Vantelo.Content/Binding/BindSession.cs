@@ -38,6 +38,9 @@ internal sealed class BindSession
 
     public Dictionary<Component, ComponentDocument> ComponentSources { get; } = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Nodes with a component of an unknown kind: what names them cannot be judged, only the kind is reported.</summary>
+    public HashSet<Node> NodesMissingKinds { get; } = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The templates built so far in this round, by name.</summary>
     public IEnumerable<KeyValuePair<string, Node>> BuiltTemplates =>
         _templates.Where(t => t.Value is not null).Select(t => new KeyValuePair<string, Node>(t.Key, t.Value!));

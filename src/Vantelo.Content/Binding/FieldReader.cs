@@ -378,6 +378,12 @@ internal sealed class FieldReader
         }
 
         value = FirstOfType(target.Node, type);
+        if (value is null && Session.NodesMissingKinds.Contains(target.Node))
+        {
+            // The node's mistyped kind is the mistake, and it is reported where it is written.
+            return false;
+        }
+
         if (value is null)
         {
             var has = target.Node.Components.Count == 0 ? "no components" : "only " + string.Join(", ", target.Node.Components.Select(c => c.GetType().Name));

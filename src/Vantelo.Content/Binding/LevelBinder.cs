@@ -9,6 +9,7 @@ internal static class LevelBinder
 {
     public static BoundLevel Bind(LevelDocument document, BindSession session)
     {
+        var missingBefore = session.NodesMissingKinds.Count;
         var scope = new BindScope(session, document.Name, isTemplate: false);
         var builder = new TreeBuilder(scope);
         var roots = new List<Node>(document.Roots.Count);
@@ -23,6 +24,9 @@ internal static class LevelBinder
         return new BoundLevel(
             document, roots, components,
             session.BuiltTemplates.ToDictionary(t => t.Key, t => t.Value, StringComparer.Ordinal),
-            session.NodeSources, session.ComponentSources);
+            session.NodeSources, session.ComponentSources)
+        {
+            HasUnknownKinds = session.NodesMissingKinds.Count > missingBefore,
+        };
     }
 }

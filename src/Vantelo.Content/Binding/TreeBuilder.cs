@@ -35,6 +35,7 @@ internal sealed class TreeBuilder(BindScope scope)
         {
             if (Kind(entry) is not { } type)
             {
+                Session.NodesMissingKinds.Add(node);
                 continue;
             }
 

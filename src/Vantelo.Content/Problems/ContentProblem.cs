@@ -7,6 +7,6 @@ namespace Vantelo.Content.Problems;
 /// <param name="Message">What is wrong, in the author's terms.</param>
 public sealed record ContentProblem(string File, int Line, int Column, string Message)
 {
-    /// <summary>The one-line form authors see: <c>file:line:col: message</c>.</summary>
-    public override string ToString() => $"{File}:{Line}:{Column}: {Message}";
+    /// <summary>The one-line form authors see: <c>file:line:col: message</c> (just the message for the folder as a whole).</summary>
+    public override string ToString() => File.Length == 0 ? Message : $"{File}:{Line}:{Column}: {Message}";
 }

@@ -32,6 +32,9 @@ public sealed class BoundLevel
 
     public string Name => Document.Name;
 
+    /// <summary>Some component of the level has an unknown kind: the level is not what its author meant, so no rule judges it.</summary>
+    internal bool HasUnknownKinds { get; init; }
+
     /// <summary>The level file, relative to the content folder.</summary>
     public string File => Document.File.Name;
 

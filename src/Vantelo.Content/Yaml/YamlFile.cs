@@ -57,7 +57,17 @@ public sealed class YamlFile
         catch (YamlException e)
         {
             var mark = e.Start;
-            problems.Add(name, Math.Max(1, (int)mark.Line), Math.Max(1, (int)mark.Column), SyntaxMessage(e, text, mark));
+            var line = Math.Max(1, (int)mark.Line);
+            // The parser may name a tab lines away from it (even at the file's start): look for it.
+            if (Indentation.TabAt(text, e.Message.Contains("tab", StringComparison.Ordinal) ? int.MaxValue : line + 2) is { } tab)
+            {
+                problems.Add(name, tab.Line, tab.Column, "indent with spaces, not tabs");
+            }
+            else
+            {
+                problems.Add(name, line, Math.Max(1, (int)mark.Column), SyntaxMessage(e, text, mark) + Indentation.Hint(e.Message, text, line));
+            }
+
             return new YamlFile(name, null, true);
         }
         catch (InvalidOperationException)

@@ -29,7 +29,7 @@ public static class CharsCommand
         var path = Path.GetFullPath(folder ?? GameContent.DefaultFolder());
         if (!Directory.Exists(path))
         {
-            error.WriteLine($"error: content folder '{path}' does not exist");
+            error.WriteLine($"error: the content folder {path} does not exist");
             return 2;
         }
 

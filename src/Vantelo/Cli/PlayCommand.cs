@@ -44,7 +44,7 @@ public static class PlayCommand
         var content = Path.GetFullPath(options.ContentDirectory ?? GameContent.DefaultFolder());
         if (!Directory.Exists(content))
         {
-            errors.WriteLine($"error: content folder '{content}' does not exist");
+            errors.WriteLine($"error: the content folder {content} does not exist");
             return 2;
         }
 
