@@ -90,7 +90,7 @@ public class RoomRuleTests
 
         Assert.Equal(
             [
-                "levels/Game.yaml:7:11: item 'Coin' is listed in 'Bar' under key 5, but its ItemID is 1",
+                "levels/Game.yaml:8:13: item 'Coin' is listed in 'Bar' under key 5, but its ItemID is 1",
                 "levels/Game.yaml:17:43: ItemID 1 of item 'Coin' is already used by item 'Key' in 'Bar'",
                 "levels/Game.yaml:19:59: item 'Rope' belongs to 'Bar' but is missing from its ItemList",
             ],
@@ -211,8 +211,8 @@ public class RoomRuleTests
 
         Assert.Equal(
             [
-                "levels/Game.yaml:5:20: AllObject entry 4 names 'Lamp', which is not a view, an item or a receiver: the save file leaves it out",
-                "levels/Game.yaml:5:20: AllObject entry 9 names 'Door', whose nodeID is 8: a saved game could not find it again",
+                "levels/Game.yaml:5:56: AllObject entry 4 names 'Lamp', which is not a view, an item or a receiver: the save file leaves it out",
+                "levels/Game.yaml:5:81: AllObject entry 9 names 'Door', whose nodeID is 8: a saved game could not find it again",
                 "levels/Game.yaml:13:29: view 'Bare' (AllObject entry 2) has no TextureView: its picture cannot be saved or restored",
             ],
             problems);
@@ -278,10 +278,10 @@ public class RoomRuleTests
             [
                 "levels/Game.yaml:7:21: the StartScene 'KeyView' is a close-up (ItemScene), which is never the current view",
                 "levels/Game.yaml:8:25: TransitionTime must be a number of seconds of at least 0, not -1",
-                "levels/Game.yaml:9:20: AllObject entry 2 names 'Desk', whose nodeID is 1: a saved game could not find it again",
+                "levels/Game.yaml:9:34: AllObject entry 2 names 'Desk', whose nodeID is 1: a saved game could not find it again",
                 "levels/Game.yaml:17:24: view 'North' names itself as its LeftScene",
                 "levels/Game.yaml:18:25: RightScene of view 'North' is the close-up 'KeyView' (ItemScene), which is never the current view",
-                "levels/Game.yaml:19:29: view 'North' lists region 'ToDesk' twice in its ChildrenScenes",
+                "levels/Game.yaml:19:50: view 'North' lists region 'ToDesk' twice in its ChildrenScenes",
                 "levels/Game.yaml:23:33: region 'ToDesk' has no PointerHook on its node and none in EventTrigger: it can never be tapped",
                 "levels/Game.yaml:23:33: region 'ToDesk' has nothing the pointer can hit on its node (a RaycastRect or a picture): taps pass through it",
                 "levels/Game.yaml:23:33: region 'ToDesk' leads to 'Desk' but has no Manager to move with",
@@ -291,7 +291,7 @@ public class RoomRuleTests
                 "levels/Game.yaml:28:26: region 'Stray' inside view 'North' is not in its ChildrenScenes: moving forward and saving its presence go by that list",
                 "levels/Game.yaml:29:9: view 'Desk' rests at local x = -540: a slide leaves every view at x = 0, so it would jump; centre its parent's pivot on the view or place the view at x = 0",
                 "levels/Game.yaml:34:35: nodeID 1 of 'Desk' is already the nodeID of 'North'",
-                "levels/Game.yaml:34:54: view 'Desk' lists region 'ToKey', which lies inside view 'KeyView'",
+                "levels/Game.yaml:34:55: view 'Desk' lists region 'ToKey', which lies inside view 'KeyView'",
                 "levels/Game.yaml:43:33: region 'ToKey' inside view 'KeyView' is not in its ChildrenScenes: moving forward and saving its presence go by that list",
                 "levels/Game.yaml:43:33: region 'ToKey' has no PointerHook on its node and none in EventTrigger: it can never be tapped",
                 "levels/Game.yaml:43:33: region 'ToKey' has nothing the pointer can hit on its node (a RaycastRect or a picture): taps pass through it",
@@ -371,7 +371,7 @@ public class RoomRuleTests
             [
                 "levels/Game.yaml:16:51: view 'Odd' shows 'RoomTexture/wall.png', but a continued game looks for its picture in Item/",
                 "levels/Game.yaml:19:51: view 'Old' shows 'RoomTexture/old/wall.png', but a continued game looks for its picture in RoomTexture/",
-                "levels/Game.yaml:25:28: insertTexture entry 1 of 'Change' is 'Item/key.png', but a continued game looks for the pictures of view 'Wall' in RoomTexture/",
+                "levels/Game.yaml:25:47: insertTexture entry 1 of 'Change' is 'Item/key.png', but a continued game looks for the pictures of view 'Wall' in RoomTexture/",
             ],
             problems);
     }

@@ -89,4 +89,32 @@ public sealed class BoundLevel
 
         return SpotOf(component.Node);
     }
+
+    /// <summary>
+    /// Where entry <paramref name="entry"/> (from 0, in written order) of a list or registry field was
+    /// written: the item, or the entry's key; the field when it holds no such entry.
+    /// </summary>
+    public SourceSpot SpotOf(Component component, string field, int entry)
+    {
+        if (_components.TryGetValue(component, out var document))
+        {
+            foreach (var written in document.Fields)
+            {
+                if (written.Name != field)
+                {
+                    continue;
+                }
+
+                switch (written.Value)
+                {
+                    case Yaml.YamlSequence list when entry >= 0 && entry < list.Children.Count:
+                        return document.File.Spot(list.Children[entry]);
+                    case Yaml.YamlMapping map when entry >= 0 && entry < map.Children.Count:
+                        return document.File.Spot(map.Children[entry].Key);
+                }
+            }
+        }
+
+        return SpotOf(component, field);
+    }
 }

@@ -23,4 +23,7 @@ public sealed class ContentReport
 
     /// <summary>At the field's written value (or the component's kind when the field was not written).</summary>
     public void At(Component component, string field, string message) => _problems.Add(_level.SpotOf(component, field), message);
+
+    /// <summary>At entry <paramref name="entry"/> (from 0, in written order) of a list or registry field.</summary>
+    public void At(Component component, string field, int entry, string message) => _problems.Add(_level.SpotOf(component, field, entry), message);
 }

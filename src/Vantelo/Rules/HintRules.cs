@@ -37,33 +37,37 @@ public sealed class HintRules : IContentRule
 
     private static void CheckList(HintListPanel list, ContentReport report)
     {
+        var index = -1;
         foreach (var (uid, entry) in list.HintD)
         {
+            index++;
             if (entry is null)
             {
-                report.At(list, nameof(HintListPanel.HintD), $"HintD entry '{uid}' names no hint entry");
+                report.At(list, nameof(HintListPanel.HintD), index, $"HintD entry '{uid}' names no hint entry");
                 continue;
             }
 
             if (entry.Hint is null || entry.Hint.uid != uid)
             {
-                report.At(list, nameof(HintListPanel.HintD), $"HintD entry '{uid}' is the entry of '{entry.Hint?.uid}'; entries are looked up by their hint's uid");
+                report.At(list, nameof(HintListPanel.HintD), index, $"HintD entry '{uid}' is the entry of '{entry.Hint?.uid}'; entries are looked up by their hint's uid");
                 continue;
             }
 
             CheckEntryPlace(list, uid, entry, report);
         }
 
+        index = -1;
         foreach (var (uid, node) in list.GroupD)
         {
+            index++;
             var group = node?.GetComponent<HintGroup>();
             if (group is null)
             {
-                report.At(list, nameof(HintListPanel.GroupD), $"GroupD entry '{uid}' is not a node with a HintGroup");
+                report.At(list, nameof(HintListPanel.GroupD), index, $"GroupD entry '{uid}' is not a node with a HintGroup");
             }
             else if (group.uid != uid)
             {
-                report.At(list, nameof(HintListPanel.GroupD), $"GroupD entry '{uid}' is the group of '{group.uid}'");
+                report.At(list, nameof(HintListPanel.GroupD), index, $"GroupD entry '{uid}' is the group of '{group.uid}'");
             }
         }
     }
@@ -92,15 +96,17 @@ public sealed class HintRules : IContentRule
     private static void CheckManager(BoundLevel level, HintManager manager, ContentReport report)
     {
         var known = new HashSet<HintReceiver>();
+        var index = -1;
         foreach (var hint in manager.AllHint)
         {
+            index++;
             if (hint is null)
             {
-                report.At(manager, nameof(HintManager.AllHint), "AllHint has an empty entry");
+                report.At(manager, nameof(HintManager.AllHint), index, "AllHint has an empty entry");
             }
             else if (!known.Add(hint))
             {
-                report.At(manager, nameof(HintManager.AllHint), $"AllHint lists '{hint.uid}' twice");
+                report.At(manager, nameof(HintManager.AllHint), index, $"AllHint lists '{hint.uid}' twice");
             }
         }
 

@@ -112,12 +112,14 @@ public sealed class ItemRules : IContentRule
     {
         var listed = new HashSet<Item>();
         var byId = new Dictionary<int, Item>();
+        var index = -1;
         foreach (var entry in holder.ItemList ?? [])
         {
+            index++;
             var item = entry?.Value;
             if (item is null)
             {
-                report.At(holder, nameof(ItemHolder.ItemList), $"an entry of the ItemList of '{holder.Name}' names no item");
+                report.At(holder, nameof(ItemHolder.ItemList), index, $"an entry of the ItemList of '{holder.Name}' names no item");
                 continue;
             }
 
@@ -132,6 +134,7 @@ public sealed class ItemRules : IContentRule
                 report.At(
                     holder,
                     nameof(ItemHolder.ItemList),
+                    index,
                     $"item '{item.Name}' is listed in '{holder.Name}' under key {entry.Key}, but its ItemID is {item.ItemID}");
             }
 

@@ -98,13 +98,13 @@ public sealed class RoomRules : IContentRule
             var region = children[i];
             if (region is null)
             {
-                report.At(view, nameof(Scene.ChildrenScenes), $"ChildrenScenes entry {i} of view '{view.Name}' names no region");
+                report.At(view, nameof(Scene.ChildrenScenes), i, $"ChildrenScenes entry {i} of view '{view.Name}' names no region");
                 continue;
             }
 
             if (!seen.Add(region))
             {
-                report.At(view, nameof(Scene.ChildrenScenes), $"view '{view.Name}' lists region '{region.Name}' twice in its ChildrenScenes");
+                report.At(view, nameof(Scene.ChildrenScenes), i, $"view '{view.Name}' lists region '{region.Name}' twice in its ChildrenScenes");
                 continue;
             }
 
@@ -118,7 +118,7 @@ public sealed class RoomRules : IContentRule
 
             if (ViewAround(region) is { } holder && !ReferenceEquals(holder, view))
             {
-                report.At(view, nameof(Scene.ChildrenScenes), $"view '{view.Name}' lists region '{region.Name}', which lies inside view '{holder.Name}'");
+                report.At(view, nameof(Scene.ChildrenScenes), i, $"view '{view.Name}' lists region '{region.Name}', which lies inside view '{holder.Name}'");
             }
         }
     }

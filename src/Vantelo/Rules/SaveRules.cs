@@ -21,11 +21,13 @@ public sealed class SaveRules : IContentRule
         ArgumentNullException.ThrowIfNull(report);
         foreach (var manager in level.ComponentsOf<EscapeRoomManager>())
         {
+            var entry = -1;
             foreach (var (key, node) in manager.AllObject)
             {
+                entry++;
                 if (node is null)
                 {
-                    report.At(manager, nameof(EscapeRoomManager.AllObject), $"AllObject entry {key} names no object");
+                    report.At(manager, nameof(EscapeRoomManager.AllObject), entry, $"AllObject entry {key} names no object");
                     continue;
                 }
 
@@ -55,6 +57,7 @@ public sealed class SaveRules : IContentRule
                     report.At(
                         manager,
                         nameof(EscapeRoomManager.AllObject),
+                        entry,
                         $"AllObject entry {key} names '{node.Name}', which is not a view, an item or a receiver: the save file leaves it out");
                     continue;
                 }
@@ -64,6 +67,7 @@ public sealed class SaveRules : IContentRule
                     report.At(
                         manager,
                         nameof(EscapeRoomManager.AllObject),
+                        entry,
                         $"AllObject entry {key} names '{node.Name}', whose nodeID is {id}: a saved game could not find it again");
                 }
             }
@@ -80,6 +84,7 @@ public sealed class SaveRules : IContentRule
                     report.At(
                         receiver,
                         nameof(ImageChangeReceiver.insertTexture),
+                        i,
                         $"insertTexture entry {i} of '{receiver.Name}' is '{textures[i]!.Path}', but a continued game looks for the pictures of view '{view.Name}' in {folder}");
                 }
             }
