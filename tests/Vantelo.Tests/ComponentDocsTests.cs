@@ -1,5 +1,6 @@
 using Vantelo.Cli;
 using Vantelo.Composition;
+using Vantelo.Rules;
 
 namespace Vantelo.Tests;
 
@@ -25,7 +26,7 @@ public class ComponentDocsTests
     public void Every_kind_a_room_may_name_is_listed_in_a_group_with_its_purpose()
     {
         var kinds = ComponentDocs.Reference.Kinds();
-        Assert.Equal(GameContent.Catalog.Count, kinds.Count);
+        Assert.Equal(GameRules.Catalog.Count, kinds.Count);
         Assert.All(kinds, k => Assert.Contains(k.Group, ComponentDocs.Groups));
         Assert.All(kinds, k => Assert.False(string.IsNullOrWhiteSpace(k.Purpose), $"{k.Kind} has no purpose line"));
 

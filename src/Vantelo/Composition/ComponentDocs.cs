@@ -4,11 +4,12 @@ using Vantelo.Content.Binding;
 using Vantelo.Content.Reference;
 using Vantelo.Game.Logic;
 using Vantelo.Game.Room;
+using Vantelo.Rules;
 
 namespace Vantelo.Composition;
 
 /// <summary>
-/// The game's component reference: the kinds of <see cref="GameContent.Catalog"/> in the groups an
+/// The game's component reference: the kinds of <see cref="GameRules.Catalog"/> in the groups an
 /// author thinks in, as the text <c>kinds</c> and <c>fields</c> print and as <c>docs/components.md</c>.
 /// </summary>
 public static class ComponentDocs
@@ -27,7 +28,7 @@ public static class ComponentDocs
     public static readonly IReadOnlyList<string> Groups = [Views, Regions, Items, LogicSources, Receivers, Puzzles, Hints, Room, Interface, Platform];
 
     private static readonly Lazy<ComponentReference> LazyReference = new(() => new ComponentReference(
-        GameContent.Catalog, AssetCatalog.For(new FolderResources(".")), XmlDocs.For(GameContent.Assemblies), GroupOf, Groups));
+        GameRules.Catalog, AssetCatalog.For(new FolderResources(".")), XmlDocs.For(GameRules.KindAssemblies), GroupOf, Groups));
 
     public static ComponentReference Reference => LazyReference.Value;
 

@@ -1,4 +1,4 @@
-namespace Vantelo.Tests;
+namespace Vantelo.Rules.Tests;
 
 /// <summary>The checker's rules for items and receivers, on small levels written as an author would.</summary>
 public class RoomRuleTests

@@ -1,4 +1,4 @@
-namespace Vantelo.Tests;
+namespace Vantelo.Rules.Tests;
 
 /// <summary>The checker's rules for the hint list, the hint manager, hint regions and the ad controller.</summary>
 public class HintRuleTests

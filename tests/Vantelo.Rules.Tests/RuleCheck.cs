@@ -1,6 +1,7 @@
-using Vantelo.Composition;
+using Vantelo.Content;
+using Vantelo.Content.Assets;
 
-namespace Vantelo.Tests;
+namespace Vantelo.Rules.Tests;
 
 /// <summary>Loads a one-level room written inline in a test and returns what the checker says about it.</summary>
 internal static class RuleCheck
@@ -18,7 +19,8 @@ internal static class RuleCheck
             Directory.CreateDirectory(Path.Combine(dir, "levels"));
             addFiles?.Invoke(dir);
             File.WriteAllText(Path.Combine(dir, "levels", "Game.yaml"), level);
-            return [.. GameContent.Load(dir).Problems.Select(p => p.ToString())];
+            var content = ContentFolder.Load(dir, GameRules.Catalog, new FolderResources(dir), GameRules.All);
+            return [.. content.Problems.Select(p => p.ToString())];
         }
         finally
         {

@@ -1,4 +1,4 @@
-namespace Vantelo.Tests;
+namespace Vantelo.Rules.Tests;
 
 /// <summary>The checker's rules for locks, knobs, ordered buttons and the telephone.</summary>
 public class PuzzleRuleTests
