@@ -16,17 +16,20 @@ public class ServiceTests
     {
         var started = new List<ProcessStartInfo>();
         var log = Log.InMemory();
-        var opener = new SystemAddressOpener(log, start =>
-        {
-            started.Add(start);
-            return true;
-        });
+        var opener = new SystemAddressOpener(
+            log,
+            start =>
+            {
+                started.Add(start);
+                return true;
+            },
+            () => "/usr/bin/xdg-open");
 
         Assert.True(opener.Open(address));
 
         var start = Assert.Single(started);
         Assert.False(start.UseShellExecute);
-        Assert.Equal(SystemAddressOpener.Opener(), start.FileName);
+        Assert.Equal("/usr/bin/xdg-open", start.FileName);
         Assert.Equal([passed], start.ArgumentList);
         Assert.Empty(log.Lines);
     }
@@ -54,10 +57,56 @@ public class ServiceTests
     public void An_opener_that_cannot_start_is_logged_not_thrown()
     {
         var log = Log.InMemory();
-        var opener = new SystemAddressOpener(log, _ => throw new System.ComponentModel.Win32Exception("no such program"));
+        var opener = new SystemAddressOpener(log, _ => throw new System.ComponentModel.Win32Exception("no such program"), () => "/usr/bin/xdg-open");
 
         Assert.False(opener.Open("https://example.com/"));
         Assert.StartsWith("[warning] address could not be opened", Assert.Single(log.Lines));
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("{relative}", false)]
+    [InlineData("::{relative}", false)]
+    [InlineData("{relative}:{trusted}", true)]
+    [InlineData("{trusted}:{relative}", true)]
+    public void The_opener_is_found_by_absolute_path_on_path_never_through_a_relative_entry(string pathVariable, bool found)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        // A planted opener in a folder that PATH names relatively (as "." names the working folder).
+        var planted = Directory.CreateTempSubdirectory("vantelo-cwd-");
+        var trusted = Directory.CreateTempSubdirectory("vantelo-bin-");
+        try
+        {
+            File.WriteAllText(Path.Combine(planted.FullName, "xdg-open"), "#!/bin/sh\n");
+            File.WriteAllText(Path.Combine(trusted.FullName, "xdg-open"), "#!/bin/sh\n");
+            var relative = Path.GetRelativePath(Directory.GetCurrentDirectory(), planted.FullName);
+            Assert.False(Path.IsPathRooted(relative));
+
+            var opener = SystemAddressOpener.FindOnPath(
+                "xdg-open",
+                pathVariable.Replace("{trusted}", trusted.FullName, StringComparison.Ordinal).Replace("{relative}", relative, StringComparison.Ordinal));
+
+            Assert.Equal(found ? Path.Combine(trusted.FullName, "xdg-open") : null, opener);
+        }
+        finally
+        {
+            planted.Delete(recursive: true);
+            trusted.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void No_opener_found_refuses_to_run_anything_and_says_so()
+    {
+        var log = Log.InMemory();
+        var opener = new SystemAddressOpener(log, _ => throw new InvalidOperationException("nothing may start"), () => null);
+
+        Assert.False(opener.Open("https://example.com/"));
+        Assert.Matches(@"^\[warning\] address could not be opened \(no \S+ found on PATH\): https://example.com/$", Assert.Single(log.Lines));
     }
 
     [Fact]

@@ -7,17 +7,23 @@ namespace Vantelo.Desktop.Services;
 /// <summary>
 /// Opens web and store addresses with the system's opener (xdg-open, open, explorer). The address
 /// is passed as one argument, never through a shell, and only http, https and market addresses
-/// are passed at all: a configured text can name a page, not a program or a local file.
+/// are passed at all: a configured text can name a page, not a program or a local file. The
+/// opener is started by its absolute path, found on PATH's absolute folders only (macOS and
+/// Windows have a fixed one): a program of that name in the folder the game was started from is
+/// never run.
 /// </summary>
 public sealed class SystemAddressOpener : IAddressOpener
 {
     private readonly Log _log;
     private readonly Func<ProcessStartInfo, bool> _start;
+    private readonly Func<string?> _opener;
 
-    public SystemAddressOpener(Log log, Func<ProcessStartInfo, bool>? start = null)
+    /// <param name="opener">Finds the opener's absolute path (null: not found); <see cref="Opener()"/> by default.</param>
+    public SystemAddressOpener(Log log, Func<ProcessStartInfo, bool>? start = null, Func<string?>? opener = null)
     {
         _log = log ?? throw new ArgumentNullException(nameof(log));
         _start = start ?? StartProcess;
+        _opener = opener ?? Opener;
     }
 
     public bool Open(string address)
@@ -28,7 +34,13 @@ public sealed class SystemAddressOpener : IAddressOpener
             return false;
         }
 
-        var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
+        if (_opener() is not { } program)
+        {
+            _log.Warning($"address could not be opened (no {OpenerName()} found on PATH): {allowed}");
+            return false;
+        }
+
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
         start.ArgumentList.Add(allowed);
         try
         {
@@ -54,9 +66,48 @@ public sealed class SystemAddressOpener : IAddressOpener
         return WebAddress.IsStoreLink(address) && Uri.TryCreate(address, UriKind.Absolute, out _) ? address : null;
     }
 
-    /// <summary>The program that hands an address to the user's browser or store on this system.</summary>
-    public static string Opener() =>
-        OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    /// <summary>The absolute path of the program that hands an address to the user's browser or store on this system; null when there is none.</summary>
+    public static string? Opener()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var explorer = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "explorer.exe");
+            return File.Exists(explorer) ? explorer : null;
+        }
+
+        return OperatingSystem.IsMacOS()
+            ? File.Exists(MacOpener) ? MacOpener : null
+            : FindOnPath(OpenerName(), Environment.GetEnvironmentVariable("PATH"));
+    }
+
+    /// <summary>
+    /// The first plain file named <paramref name="name"/> in an absolute folder of
+    /// <paramref name="pathVariable"/>. Empty and relative entries are skipped: they name the
+    /// working folder, which is anybody's.
+    /// </summary>
+    public static string? FindOnPath(string name, string? pathVariable)
+    {
+        foreach (var folder in (pathVariable ?? string.Empty).Split(Path.PathSeparator))
+        {
+            if (folder.Length == 0 || !Path.IsPathFullyQualified(folder))
+            {
+                continue;
+            }
+
+            var candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private const string MacOpener = "/usr/bin/open";
+
+    private static string OpenerName() =>
+        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     private static bool StartProcess(ProcessStartInfo start)
     {
