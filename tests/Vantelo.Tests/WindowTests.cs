@@ -278,26 +278,42 @@ public class WindowTests
         Directory.Delete(Path.GetDirectoryName(script)!, recursive: true);
     }
 
-    [Fact]
-    public void Without_a_display_play_says_so_and_exits_before_opening_a_window()
+    [Theory]
+    [InlineData(null, "error: no display available (set DISPLAY or run under xvfb-run)")]
+    [InlineData(":987", "error: the display ':987' does not answer (is its X server running? set DISPLAY or run under xvfb-run)")]
+    [InlineData("nowhere.invalid:3", "error: the display 'nowhere.invalid:3' does not answer (is its X server running? set DISPLAY or run under xvfb-run)")]
+    public void Without_a_display_that_answers_play_says_so_and_exits_before_opening_a_window(string? display, string message)
     {
         if (!OperatingSystem.IsLinux())
         {
             return;
         }
 
+        var data = Directory.CreateTempSubdirectory("vantelo-nodisplay-").FullName;
         var (exitCode, _, errors) = ProgramRunner.Run(
             ProgramRunner.Dotnet,
-            [ProgramRunner.ProgramPath, "play", "--frames", "1"],
+            [ProgramRunner.ProgramPath, "play", "--frames", "1", "--data-dir", data],
             Timeout,
             environment =>
             {
-                environment.Remove("DISPLAY");
                 environment.Remove("WAYLAND_DISPLAY");
+                environment["DISPLAY"] = display;
+                if (display is null)
+                {
+                    environment.Remove("DISPLAY");
+                }
             });
+        Directory.Delete(data, recursive: true);
 
         Assert.Equal(1, exitCode);
-        Assert.Equal(DisplayCheck.NoDisplayMessage, errors.Trim());
+        if (display is not null && errors.Contains("libX11", StringComparison.Ordinal))
+        {
+            // No X library here: said just as plainly.
+            Assert.Equal("error: the X library (libX11) is not installed, so no window can open", errors.Trim());
+            return;
+        }
+
+        Assert.Equal(message, errors.Trim());
     }
 
     [WindowFact]

@@ -97,10 +97,10 @@ public static class PlayCommand
             return 1;
         }
 
-        // Raylib crashes without a display; say so before it is touched.
-        if (!DisplayCheck.HasDisplay())
+        // Raylib crashes without a display, or on one that does not answer; say so before it is touched.
+        if (DisplayCheck.Problem() is { } noWindow)
         {
-            errors.WriteLine(DisplayCheck.NoDisplayMessage);
+            errors.WriteLine(noWindow);
             return 1;
         }
 
