@@ -4,6 +4,7 @@ using Vantelo.Game.Logic;
 using Vantelo.Game.Progress;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Media;
+using Vantelo.Platform.Services;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Rules;
@@ -70,6 +71,15 @@ public sealed class SaveRules : IContentRule
                         entry,
                         $"AllObject entry {key} names '{node.Name}', whose nodeID is {id}: a saved game could not find it again");
                 }
+            }
+        }
+
+        // Refused at run time too, but then the title simply shows no continue button.
+        foreach (var button in level.ComponentsOf<GameContinue>())
+        {
+            if (!DataFileName.IsValid(button.FileName))
+            {
+                report.At(button, nameof(GameContinue.FileName), $"'{button.FileName}' is not a file name of the data folder (a plain name, no folders): there would be nothing to continue");
             }
         }
 

@@ -45,6 +45,10 @@ public class GameReaderTests
     [InlineData("title: T\nlevels: [../secret]\n", "game.yaml:2:10: level name '../secret' may hold only")]
     [InlineData("title: T\nlevels: [Game, Game]\n", "game.yaml:2:16: level 'Game' is listed twice (first at game.yaml:2:10)")]
     [InlineData("title: T\nlevels: [Game]\nscreen: [10.5, 3]\n", "game.yaml:3:9: 'screen' expects [width, height] in whole pixels")]
+    [InlineData("title: T\nlevels: [Game]\nscreen: [0, 0]\n", "game.yaml:3:9: 'screen' needs a width and a height of at least 1 pixel, got [0, 0]")]
+    [InlineData("title: T\nlevels: [Game]\nscreen: [100000, 100000]\n", "game.yaml:3:9: 'screen' may be at most 8192 x 8192 pixels (the window draws it into one texture), got [100000, 100000]")]
+    [InlineData("title: T\nlevels: [Game]\nscreen: [1080, 8193]\n", "game.yaml:3:9: 'screen' may be at most 8192 x 8192 pixels")]
+    [InlineData("title: T\nlevels: []\n", "game.yaml:2:9: 'levels' is empty; it needs at least one level name")]
     [InlineData("levels: [Game]\n", "game.yaml:1:1: the game file needs a 'title'")]
     [InlineData("title: T\nlevel: [Game]\n", "game.yaml:2:1: unknown key 'level' in a game file; did you mean 'levels'?")]
     public void Game_file_mistakes_are_reported(string yaml, string expectedStart)

@@ -376,6 +376,25 @@ public class RoomRuleTests
             problems);
     }
 
+    [Theory]
+    [InlineData("../../../etc/passwd", true)]
+    [InlineData("saves/continue.obj", true)]
+    [InlineData("continue.obj", false)]
+    public void A_continue_button_reads_only_a_plain_file_of_the_data_folder(string fileName, bool refused)
+    {
+        var problems = Check($$"""
+            nodes:
+              - name: Continue
+                components:
+                  - kind: GameContinue
+                    FileName: "{{fileName}}"
+            """);
+
+        Assert.Equal(
+            refused ? [$"levels/Game.yaml:5:19: '{fileName}' is not a file name of the data folder (a plain name, no folders): there would be nothing to continue"] : [],
+            problems);
+    }
+
     private static List<string> Check(string level) => RuleCheck.Problems(level, dir =>
     {
         Directory.CreateDirectory(Path.Combine(dir, "Font"));

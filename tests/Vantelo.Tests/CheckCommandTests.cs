@@ -22,6 +22,43 @@ public class CheckCommandTests
         Assert.Matches(@"^ok: \d+ levels, \d+ nodes\r?\n$", output);
     }
 
+    [Theory]
+    [InlineData("pipe", "levels/Game.yaml:1:1: cannot read the file: '{path}' is not a regular file (a pipe, a device or a socket)")]
+    [InlineData("invalid UTF-8", "levels/Game.yaml:3:12: the file is not UTF-8 text (save it as UTF-8)")]
+    public async Task A_level_file_that_is_no_text_file_is_reported_located_and_nothing_hangs(string what, string expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("vantelo-check-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "game.yaml"), "title: T\nlevels: [Game]\n");
+            Directory.CreateDirectory(Path.Combine(dir, "levels"));
+            var level = Path.Combine(dir, "levels", "Game.yaml");
+            switch (what)
+            {
+                case "pipe":
+                    System.Diagnostics.Process.Start("mkfifo", level)!.WaitForExit();
+                    break;
+                default:
+                    File.WriteAllBytes(level, [.. "nodes:\n  - name: A\n    # caf\u00e9 "u8, 0xC3, 0x28, .. "\n"u8]);
+                    break;
+            }
+
+            var (exit, output, _) = await Task.Run(() => Check("--content", dir)).WaitAsync(TimeSpan.FromSeconds(30));
+
+            Assert.Equal(1, exit);
+            Assert.Equal([expected.Replace("{path}", level, StringComparison.Ordinal)], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_broken_folder_prints_one_line_per_problem_and_exits_1()
     {

@@ -6,6 +6,22 @@ namespace Vantelo.Tests;
 public class ReplayCommandTests
 {
     [Fact]
+    public async Task A_device_as_the_script_is_refused_at_once_in_one_line()
+    {
+        if (!File.Exists("/dev/zero"))
+        {
+            return;
+        }
+
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var exit = await Task.Run(() => ReplayCommand.Run(["/dev/zero"], output, error)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(1, exit);
+        Assert.Equal("error: /dev/zero: cannot read the script: '/dev/zero' is not a regular file (a pipe, a device or a socket)", error.ToString().Trim());
+    }
+
+    [Fact]
     public void A_walk_through_the_shipped_room_prints_every_log_line_in_order()
     {
         var (exit, output, error) = Replay("""

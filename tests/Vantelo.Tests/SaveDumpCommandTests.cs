@@ -38,6 +38,46 @@ public sealed class SaveDumpCommandTests : IDisposable
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("pipe", "is not a regular file (a pipe, a device or a socket)")]
+    [InlineData("device", "is not a regular file (a pipe, a device or a socket)")]
+    [InlineData("huge", "is larger than 16 MB, far more than this file can hold; it is not read")]
+    public async Task A_folder_a_pipe_a_device_or_a_huge_file_is_refused_in_one_line_at_once(string what, string message)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var path = Path.Combine(_directory, "odd.obj");
+        switch (what)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "pipe":
+                System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+                break;
+            case "device":
+                path = "/dev/zero";
+                break;
+            default:
+                using (var file = File.Create(path))
+                {
+                    file.SetLength((16 << 20) + 1);
+                }
+
+                break;
+        }
+
+        var (exit, output, error) = await Task.Run(() => Dump(path)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(1, exit);
+        Assert.Empty(output);
+        Assert.Equal($"error: {path}: cannot read the file: '{path}' {message}", error.Trim());
+    }
+
     [Fact]
     public void Anything_but_one_file_gets_the_usage()
     {

@@ -7,6 +7,9 @@ namespace Vantelo.Content.Documents;
 /// <summary>Reads <c>game.yaml</c>.</summary>
 public static partial class GameReader
 {
+    /// <summary>The largest side of the virtual screen: the size of texture every desktop graphics card holds.</summary>
+    public const int MaxScreenSide = 8192;
+
     private static readonly string[] Keys = ["title", "package", "version", "screen", "levels", "first"];
 
     /// <summary>A level name is also a file name, so it is kept to plain words: no folders, no dots in front.</summary>
@@ -58,14 +61,23 @@ public static partial class GameReader
                     firstSpot = file.Spot(value);
                     break;
                 case "screen":
-                    if (YamlValues.Floats(value, 2, 2) is [var w, var h] && w >= 1 && h >= 1 && w == MathF.Floor(w) && h == MathF.Floor(h))
+                    if (YamlValues.Floats(value, 2, 2) is not [var w, var h] || w != MathF.Floor(w) || h != MathF.Floor(h))
                     {
-                        width = (int)w;
-                        height = (int)h;
+                        problems.Add(file.Spot(value), $"'screen' expects [width, height] in whole pixels, got {YamlValues.Describe(value)}");
+                    }
+                    else if (w < 1 || h < 1)
+                    {
+                        problems.Add(file.Spot(value), $"'screen' needs a width and a height of at least 1 pixel, got [{w}, {h}]");
+                    }
+                    else if (w > MaxScreenSide || h > MaxScreenSide)
+                    {
+                        // The window draws the whole screen into one texture, and graphics cards hold no larger.
+                        problems.Add(file.Spot(value), $"'screen' may be at most {MaxScreenSide} x {MaxScreenSide} pixels (the window draws it into one texture), got [{w}, {h}]");
                     }
                     else
                     {
-                        problems.Add(file.Spot(value), $"'screen' expects [width, height] in whole pixels, got {YamlValues.Describe(value)}");
+                        width = (int)w;
+                        height = (int)h;
                     }
 
                     break;
@@ -110,7 +122,13 @@ public static partial class GameReader
 
     private static void ReadLevels(YamlFile file, YamlNode value, List<string> levels, Dictionary<string, SourceSpot> spots, ProblemList problems)
     {
-        if (value is not YamlSequence sequence || sequence.Children.Count == 0)
+        if (value is YamlSequence { Children.Count: 0 })
+        {
+            problems.Add(file.Spot(value), "'levels' is empty; it needs at least one level name");
+            return;
+        }
+
+        if (value is not YamlSequence sequence)
         {
             problems.Add(file.Spot(value), $"'levels' expects a list of level names, got {YamlValues.Describe(value)}");
             return;

@@ -1,4 +1,6 @@
+using System.Text;
 using Vantelo.Content.Problems;
+using Vantelo.Platform.Services;
 using YamlDotNet.Core;
 using YamlDotNet.Core.Events;
 
@@ -82,6 +84,24 @@ public sealed class YamlFile
         return problems.Count > before ? new YamlFile(name, null, true) : new YamlFile(name, root);
     }
 
+    /// <summary>The largest room file read: far beyond any level an author writes by hand or by tool.</summary>
+    public const long MaxFileBytes = 32 << 20;
+
+    // Invalid bytes are a mistake to report, not characters to replace.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Line and column (from 1) of the first byte that is not UTF-8.</summary>
+    private static (int Line, int Column) FirstInvalidUtf8(string path)
+    {
+        var bytes = RegularFile.ReadAllBytes(path, MaxFileBytes).AsSpan();
+        var chars = new char[bytes.Length];
+        _ = System.Text.Unicode.Utf8.ToUtf16(bytes, chars, out var good, out _, replaceInvalidSequences: false);
+        var before = bytes[..good];
+        var line = before.Count((byte)'\n') + 1;
+        var lineStart = before.LastIndexOf((byte)'\n') + 1;
+        return (line, Encoding.UTF8.GetCharCount(before[lineStart..]) + 1);
+    }
+
     /// <summary>Reads and parses a file of the content folder.</summary>
     public static YamlFile Load(string contentDir, string relativeName, ProblemList problems)
     {
@@ -89,11 +109,19 @@ public sealed class YamlFile
         string text;
         try
         {
+            // A pipe would stall the read for good and a device or a runaway file fill the memory.
+            RegularFile.Refuse(path, MaxFileBytes);
             text = ReadText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problems.Add(relativeName, 1, 1, $"cannot read the file: {e.Message}");
+            return new YamlFile(relativeName, null, true);
+        }
+        catch (DecoderFallbackException)
+        {
+            var (line, column) = FirstInvalidUtf8(path);
+            problems.Add(relativeName, line, column, "the file is not UTF-8 text (save it as UTF-8)");
             return new YamlFile(relativeName, null, true);
         }
 
@@ -154,7 +182,7 @@ public sealed class YamlFile
     private static int Decode(FileStream stream, int start, byte[] buffer, Span<char> into, char[]? scratch = null)
     {
         var counting = scratch is not null;
-        var decoder = System.Text.Encoding.UTF8.GetDecoder();
+        var decoder = StrictUtf8.GetDecoder();
         stream.Position = start;
         var total = 0;
         while (true)

@@ -1,4 +1,5 @@
 using Vantelo.Game.Progress;
+using Vantelo.Platform.Services;
 
 namespace Vantelo.Cli;
 
@@ -19,7 +20,8 @@ public static class SaveDumpCommand
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            // Only a plain file of a save's size: a pipe or a device would never end.
+            bytes = RegularFile.ReadAllBytes(path, LocalDisk.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

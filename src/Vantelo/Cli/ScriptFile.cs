@@ -1,17 +1,21 @@
 using Vantelo.Platform.Scripting;
+using Vantelo.Platform.Services;
 
 namespace Vantelo.Cli;
 
 /// <summary>Reads a walkthrough script for <c>replay</c> and <c>play --script</c>.</summary>
 public static class ScriptFile
 {
+    /// <summary>The largest script read: a walkthrough of a whole room is a few kilobytes.</summary>
+    public const long MaxBytes = 4 << 20;
+
     /// <summary>The parsed script, or null once its problems (one line each) were written.</summary>
     public static ReplayScript? Read(string path, bool allowShots, TextWriter errors)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
