@@ -127,6 +127,31 @@ public class TextTests
         Assert.Equal(lines, label.Glyphs.ToArray().Select(g => g.Line));
     }
 
+    // Five Japanese glyphs of 40 fit on a line of 200: a stop, a closing bracket or a small kana that
+    // would start the next line takes the character before it along, and an opening bracket that
+    // would end a line goes down with what it opens.
+    [Theory]
+    [InlineData("あいうえお。かき", "あいうえ|お。かき")]
+    [InlineData("あいうえお」かき", "あいうえ|お」かき")]
+    [InlineData("あいうえおっかき", "あいうえ|おっかき")]
+    [InlineData("あいうえ「おかき」", "あいうえ|「おかき」")]
+    [InlineData("「あいう」、「えおかきく」", "「あい|う」、「え|おかきく」")]
+    [InlineData("あいうえお", "あいうえお")]
+    public void Japanese_lines_never_start_with_a_closing_mark_or_end_with_an_opening_bracket(string text, string expected)
+    {
+        var (_, label) = Label<TextLabel>(
+            l =>
+            {
+                l.FontSize = 40;
+                l.Text = text;
+            },
+            new Vector2(200, 400));
+
+        var glyphs = label.Glyphs.ToArray();
+        var broken = string.Join('|', glyphs.GroupBy(g => g.Line).Select(g => string.Concat(g.Select(c => char.ConvertFromUtf32(c.Codepoint)))));
+        Assert.Equal(expected, broken);
+    }
+
     [Theory]
     [InlineData(false, 10f, 100f, 50f)]
     [InlineData(true, 10f, 100f, 50f)]

@@ -25,4 +25,19 @@ public static class CharacterWidth
     public static bool BreaksAround(int codepoint) => IsWide(codepoint);
 
     public static bool IsSpace(int codepoint) => codepoint is ' ' or '\t' or '\u3000' or '\u200B';
+
+    /// <summary>
+    /// Japanese line breaking: closing brackets, stops, marks and small kana never start a line.
+    /// </summary>
+    public static bool NeverStartsLine(int codepoint) =>
+        codepoint is '、' or '。' or '，' or '．' or '・' or '：' or '；' or '？' or '！' or 'ー' or '…' or '‥'
+            or '」' or '』' or '）' or '］' or '｝' or '】' or '〕' or '〉' or '》' or '〟' or '’' or '”'
+            or '々' or 'ゝ' or 'ゞ' or 'ヽ' or 'ヾ' or '゛' or '゜'
+            or 'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ゎ' or 'ゕ' or 'ゖ'
+            or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' or 'ヮ' or 'ヵ' or 'ヶ'
+            or ')' or ']' or '}' or ',' or '.' or '!' or '?' or ':' or ';' or '%';
+
+    /// <summary>Opening brackets never end a line.</summary>
+    public static bool NeverEndsLine(int codepoint) =>
+        codepoint is '「' or '『' or '（' or '［' or '｛' or '【' or '〔' or '〈' or '《' or '〝' or '‘' or '“' or '(' or '[' or '{';
 }

@@ -110,19 +110,23 @@ public sealed class TextLayouter
             {
                 // Spaces hang past the edge instead of wrapping; the next word may start a line.
                 width += advance;
-                breakAt = i + 1;
+                if (MayBreakBefore(characters, i + 1))
+                {
+                    breakAt = i + 1;
+                }
+
                 continue;
             }
 
             var wide = CharacterWidth.BreaksAround(cp);
-            if (wide && i > lineStart)
+            if (wide && i > lineStart && MayBreakBefore(characters, i))
             {
                 breakAt = i;
             }
 
             if (width + advance > maxWidth + Slack && i > lineStart)
             {
-                var next = breakAt > lineStart ? breakAt : i;
+                var next = breakAt > lineStart ? breakAt : ForcedBreak(characters, lineStart, i);
                 AddLine(characters, lineStart, next);
                 lineStart = next;
                 breakAt = -1;
@@ -134,7 +138,7 @@ public sealed class TextLayouter
             }
 
             width += advance;
-            if (wide)
+            if (wide && MayBreakBefore(characters, i + 1))
             {
                 breakAt = i + 1;
             }
@@ -144,6 +148,30 @@ public sealed class TextLayouter
         {
             AddLine(characters, lineStart, count);
         }
+    }
+
+    /// <summary>
+    /// Whether a line may start at <paramref name="k"/>: not on a closing mark or small kana, and not
+    /// right after an opening bracket (Japanese line breaking).
+    /// </summary>
+    private static bool MayBreakBefore(ReadOnlySpan<StyledCharacter> characters, int k) =>
+        k > 0 && k < characters.Length
+        && !CharacterWidth.NeverStartsLine(characters[k].Codepoint)
+        && !CharacterWidth.NeverEndsLine(characters[k - 1].Codepoint);
+
+    /// <summary>
+    /// A run with no allowed break that is too wide breaks at <paramref name="i"/>, moved back over
+    /// marks that may not start a line and brackets that may not end one, while the line keeps a character.
+    /// </summary>
+    private static int ForcedBreak(ReadOnlySpan<StyledCharacter> characters, int lineStart, int i)
+    {
+        var k = i;
+        while (k - 1 > lineStart && !MayBreakBefore(characters, k))
+        {
+            k--;
+        }
+
+        return MayBreakBefore(characters, k) ? k : i;
     }
 
     private void AddLine(ReadOnlySpan<StyledCharacter> characters, int start, int end)

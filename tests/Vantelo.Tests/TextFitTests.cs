@@ -1,0 +1,141 @@
+using Vantelo.Desktop.Text;
+using Vantelo.Desktop.Window;
+using Vantelo.Game.Hints;
+using Vantelo.Game.Logic;
+using Vantelo.Game.Puzzles;
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Tests;
+
+/// <summary>
+/// Every text of the title, the room and the ending, measured with the shipped font on each screen
+/// an author can try: no line is cut off by its box or by the screen, none starts with a closing
+/// mark or small kana, none ends with an opening bracket. Texts the game puts in at run time (hint
+/// titles and messages, the phone's captions and call states) are tried in the labels they go to.
+/// </summary>
+public class TextFitTests
+{
+    private static readonly Lazy<byte[]> Font = new(() => File.ReadAllBytes(Path.Combine(ProgramRunner.ShippedContent, "Font", "ipaexg.ttf")));
+
+    public static TheoryData<string> Devices => new(DeviceProfile.All.Select(d => d.Name));
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void Every_text_of_the_three_levels_fits_its_box_and_breaks_its_lines_right(string name)
+    {
+        using var game = new ShippedGame(DeviceProfile.Find(name)!);
+        using var atlas = new FontAtlas(Font.Value);
+        game.Engine.Services.Set<ITextMeasurer>(new AtlasTextMeasurer(atlas));
+        var faults = new List<string>();
+
+        game.Play("wait 0.5");
+        CheckLevel(game, "Title", faults);
+        game.Play("tap @Title/Canvas/StartButton\nwait 2");
+        CheckLevel(game, "Game", faults);
+        CheckRunTimeTexts(game, faults);
+        game.Engine.LoadLevel("GameClear");
+        game.Play("wait 8");
+        CheckLevel(game, "GameClear", faults);
+
+        Assert.True(faults.Count == 0, name + ":\n" + string.Join('\n', faults.Distinct()));
+    }
+
+    private static void CheckLevel(ShippedGame game, string level, List<string> faults)
+    {
+        foreach (var root in game.Engine.FindLevel(level)!.RootNodes)
+        {
+            foreach (var label in root.GetComponentsInChildren<TextGraphic>(includeInactive: true))
+            {
+                Check(game, label, label.VisibleText, faults);
+            }
+        }
+    }
+
+    private static void CheckRunTimeTexts(ShippedGame game, List<string> faults)
+    {
+        var room = game.Engine.FindLevel("Game")!.RootNodes;
+        var hints = room.SelectMany(r => r.GetComponentsInChildren<HintReceiver>(includeInactive: true)).ToList();
+        var titleLabels = new List<TextGraphic>();
+        var messageLabels = new List<TextGraphic>();
+        foreach (var root in room)
+        {
+            foreach (var panel in root.GetComponentsInChildren<HintPanel>(includeInactive: true))
+            {
+                titleLabels.AddRange(new[] { panel.HintTitle }.OfType<TextGraphic>());
+                messageLabels.AddRange(new[] { panel.HintMessage }.OfType<TextGraphic>());
+            }
+
+            titleLabels.AddRange(root.GetComponentsInChildren<HintItem>(includeInactive: true).Select(i => i.Title).OfType<TextGraphic>());
+            titleLabels.AddRange(root.GetComponentsInChildren<SceneHint>(includeInactive: true).Select(h => h.Text).OfType<TextGraphic>());
+        }
+
+        foreach (var hint in hints)
+        {
+            titleLabels.ForEach(l => Check(game, l, hint.Title, faults));
+            messageLabels.ForEach(l => Check(game, l, hint.Message, faults));
+        }
+
+        foreach (var phone in room.SelectMany(r => r.GetComponentsInChildren<PhoneNumberPuzzle>(includeInactive: true)))
+        {
+            foreach (var call in phone.Calls ?? [])
+            {
+                Check(game, phone.Caption!, call!.SuccessCaption, faults);
+                Check(game, phone.Caption!, call.FailCaption, faults);
+            }
+
+            foreach (var state in new[] { phone.WaitingText, phone.DialingText, phone.RingingText, phone.ConnectedText, phone.EndedText, phone.HungUpText })
+            {
+                Check(game, phone.CallState!, state, faults);
+            }
+        }
+    }
+
+    /// <summary>Lays <paramref name="text"/> out in <paramref name="label"/> and notes what is wrong with it.</summary>
+    private static void Check(ShippedGame game, TextGraphic label, string text, List<string> faults)
+    {
+        if (string.IsNullOrWhiteSpace(text) || label is RichTextLabel)
+        {
+            return;
+        }
+
+        var kept = label.Text;
+        label.Text = text;
+        var where = $"{NodePath(label.Node)} \"{text.ReplaceLineEndings(" ")}\"";
+        var size = label.TextSize;
+        var rect = label.Node.Rect;
+        if (size.X > rect.Width + 0.5f || size.Y > rect.Height + 0.5f)
+        {
+            faults.Add($"{where}: {size.X:0}×{size.Y:0} does not fit its box {rect.Width:0}×{rect.Height:0}");
+        }
+
+        var world = label.Node.WorldRect;
+        var screen = game.Engine.ScreenSize;
+        // A panel parked off the screen until it slides in is not cut off; one half on it is.
+        var parked = world.X >= screen.X || world.XMax <= 0f;
+        if (label.Node.ActiveInHierarchy && !parked && (world.X < -0.5f || world.XMax > screen.X + 0.5f))
+        {
+            faults.Add($"{where}: its box {world.X:0}..{world.XMax:0} leaves the screen");
+        }
+
+        var glyphs = label.Glyphs.ToArray();
+        foreach (var line in glyphs.Where(g => !g.IsBlank).GroupBy(g => g.Line))
+        {
+            var first = line.First().Codepoint;
+            var last = line.Last().Codepoint;
+            if (line.Key > 0 && CharacterWidth.NeverStartsLine(first))
+            {
+                faults.Add($"{where}: line {line.Key + 1} starts with {char.ConvertFromUtf32(first)}");
+            }
+
+            if (line.Key < glyphs.Max(g => g.Line) && CharacterWidth.NeverEndsLine(last))
+            {
+                faults.Add($"{where}: line {line.Key + 1} ends with {char.ConvertFromUtf32(last)}");
+            }
+        }
+
+        label.Text = kept;
+    }
+
+    private static string NodePath(Node node) => node.Parent is { } parent ? NodePath(parent) + "/" + node.Name : node.Name;
+}
