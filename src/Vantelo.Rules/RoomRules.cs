@@ -1,9 +1,9 @@
-using Vantelo.Content.Problems;
 using Vantelo.Content.Rules;
 using Vantelo.Game.Items;
 using Vantelo.Game.Logic;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Input;
+using Vantelo.Platform.Naming;
 using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Rules;

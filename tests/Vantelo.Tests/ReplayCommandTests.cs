@@ -161,7 +161,7 @@ public class ReplayCommandTests
         Assert.Equal(1, exit);
         Assert.Equal("[info] Next Scene:wall_north", output[^1]);
         Assert.Equal(
-            "walk.txt:4: no node '@Game/Canvas/Room/wall_north/to_dor': 'Game/Canvas/Room/wall_north' has no child 'to_dor'",
+            "walk.txt:4: no node '@Game/Canvas/Room/wall_north/to_dor': 'Game/Canvas/Room/wall_north' has no child 'to_dor'; did you mean 'to_door'?",
             error.Trim());
     }
 

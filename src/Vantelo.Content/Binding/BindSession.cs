@@ -1,6 +1,7 @@
 using Vantelo.Content.Documents;
 using Vantelo.Content.Problems;
 using Vantelo.Platform.Loop;
+using Vantelo.Platform.Naming;
 using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Content.Binding;

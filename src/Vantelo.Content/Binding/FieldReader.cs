@@ -4,6 +4,7 @@ using System.Reflection;
 using Vantelo.Content.Problems;
 using Vantelo.Content.Yaml;
 using Vantelo.Platform.Mathematics;
+using Vantelo.Platform.Naming;
 using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Content.Binding;

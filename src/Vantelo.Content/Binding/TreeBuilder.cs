@@ -1,5 +1,5 @@
 using Vantelo.Content.Documents;
-using Vantelo.Content.Problems;
+using Vantelo.Platform.Naming;
 using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Content.Binding;

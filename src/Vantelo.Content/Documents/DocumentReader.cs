@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Vantelo.Content.Problems;
 using Vantelo.Content.Yaml;
+using Vantelo.Platform.Naming;
 
 namespace Vantelo.Content.Documents;
 

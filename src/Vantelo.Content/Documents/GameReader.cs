@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Vantelo.Content.Problems;
 using Vantelo.Content.Yaml;
+using Vantelo.Platform.Naming;
 
 namespace Vantelo.Content.Documents;
 

@@ -14,6 +14,9 @@ public sealed class ReplayScript
     /// <summary>How long a drag takes when its line names no time.</summary>
     public const float DefaultDragSeconds = 0.25f;
 
+    /// <summary>The most taps one <c>tap @NODE xN</c> line may ask for.</summary>
+    public const int MaxRepeat = 1000;
+
     private ReplayScript(string name, IReadOnlyList<ScriptCommand> commands, IReadOnlyList<ScriptError> errors)
     {
         Name = name;
@@ -51,7 +54,11 @@ public sealed class ReplayScript
             var command = ParseLine(line, number, allowShots, out var problem);
             if (command is not null)
             {
-                commands.Add(command);
+                // "tap @node x3" plays as the line written three times.
+                for (var k = 0; k < command.Times; k++)
+                {
+                    commands.Add(command);
+                }
             }
             else
             {
@@ -87,15 +94,28 @@ public sealed class ReplayScript
             case "tap":
                 if (args.Length >= 1 && args[0].StartsWith('@'))
                 {
-                    // The rest of the line is the path, so node names may hold spaces.
-                    var path = line[(line.IndexOf('@', StringComparison.Ordinal) + 1)..].Trim().Trim('/');
-                    if (path.Split('/').Length < 2 || path.Split('/').Any(p => p.Trim().Length == 0))
+                    // The rest of the line is the path, so node names may hold spaces; a last word xN repeats the tap.
+                    var path = line[(line.IndexOf('@', StringComparison.Ordinal) + 1)..].Trim();
+                    var times = 1;
+                    if (args.Length >= 2 && args[^1] is ['x', _, ..] count && count.Skip(1).All(char.IsAsciiDigit))
                     {
-                        problem = "tap @ needs a level and a node: tap @Level/Node/Child";
+                        if (!int.TryParse(count.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out times) || times is < 1 or > MaxRepeat)
+                        {
+                            problem = $"tap @NODE xN repeats from x1 to x{MaxRepeat}, not '{count}'";
+                            return null;
+                        }
+
+                        path = path[..^count.Length].TrimEnd();
+                    }
+
+                    path = path.Trim('/');
+                    if (path.Length == 0 || path.Split('/').Any(p => p.Trim().Length == 0))
+                    {
+                        problem = "tap @ needs a node: tap @Level/Node/Child or tap @View/Region";
                         return null;
                     }
 
-                    return new ScriptCommand(ScriptCommandKind.TapNode, number) { NodePath = path };
+                    return new ScriptCommand(ScriptCommandKind.TapNode, number) { NodePath = path, Times = times };
                 }
 
                 if (args.Length == 2 && Point(args[0], args[1], out var at, out problem))

@@ -27,6 +27,9 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
     /// <summary>The key of <see cref="ScriptCommandKind.Key"/>.</summary>
     public Key Key { get; init; }
 
+    /// <summary>How many times the line is played in a row (<c>tap @node x3</c>).</summary>
+    public int Times { get; init; } = 1;
+
     /// <summary>The picture file of <see cref="ScriptCommandKind.Shot"/>, as written.</summary>
     public string? FilePath { get; init; }
 

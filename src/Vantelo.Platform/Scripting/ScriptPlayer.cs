@@ -1,3 +1,4 @@
+using Vantelo.Platform.Naming;
 using System.Numerics;
 using System.Text;
 using Vantelo.Platform.Input;
@@ -123,8 +124,9 @@ public sealed class ScriptPlayer
     public static int FramesFor(float seconds) => Math.Max(0, (int)Math.Ceiling((seconds / FrameSeconds) - 1e-4));
 
     /// <summary>
-    /// Finds a node by level and node names: <c>Game/Canvas/Room/door</c>. Null, with the reason,
-    /// when the level is not loaded or a name is not found.
+    /// Finds a node by level and node names, <c>Game/Canvas/Room/door</c>, or by a short path that
+    /// starts at any node of a loaded level, <c>wall_north/door</c>, when only one node fits it.
+    /// Null, with the reason, when no node (or more than one) fits.
     /// </summary>
     public static Node? FindNode(Engine engine, string path, out string? problem)
     {
@@ -132,34 +134,116 @@ public sealed class ScriptPlayer
         ArgumentNullException.ThrowIfNull(path);
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         problem = null;
-        if (parts.Length < 2)
+        if (parts.Length == 0)
         {
-            problem = $"'@{path}' names no node: write @Level/Node/Child";
+            problem = $"'@{path}' names no node: write @Level/Node/Child or @View/Region";
             return null;
         }
 
         var level = engine.FindLevel(parts[0]);
         if (level is null || !level.IsLoaded)
         {
-            var loaded = string.Join(", ", engine.Levels.Select(l => l.Name));
-            problem = $"no node '@{path}': the level '{parts[0]}' is not loaded (loaded: {loaded})";
+            return level is null ? FindShort(engine, path, parts, out problem) : NotLoaded(engine, path, parts[0], out problem);
+        }
+
+        if (parts.Length < 2)
+        {
+            problem = $"'@{path}' names a level, not a node: write @Level/Node/Child";
             return null;
         }
 
         var node = level.FindRoot(parts[1]);
         if (node is null)
         {
-            problem = $"no node '@{path}': the level '{parts[0]}' has no root node '{parts[1]}'";
+            problem = $"no node '@{path}': the level '{parts[0]}' has no root node '{parts[1]}'"
+                + NameSuggester.DidYouMean(parts[1], level.RootNodes.Select(r => r.Name));
             return null;
         }
 
-        var reached = parts[0] + "/" + parts[1];
-        for (var i = 2; i < parts.Length; i++)
+        return Follow(node, parts, 2, path, parts[0] + "/" + parts[1], out problem);
+    }
+
+    private static Node? NotLoaded(Engine engine, string path, string level, out string? problem)
+    {
+        var loaded = string.Join(", ", engine.Levels.Select(l => l.Name));
+        problem = $"no node '@{path}': the level '{level}' is not loaded (loaded: {loaded})";
+        return null;
+    }
+
+    // A short path: its first name is looked for anywhere in the loaded levels, the rest below it.
+    private static Node? FindShort(Engine engine, string path, string[] parts, out string? problem)
+    {
+        var starts = new List<Node>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var loaded in engine.Levels)
+        {
+            foreach (var root in loaded.RootNodes)
+            {
+                Collect(root, parts[0], starts, names);
+            }
+        }
+
+        if (starts.Count == 0)
+        {
+            var levels = string.Join(", ", engine.Levels.Select(l => l.Name));
+            problem = $"no node '@{path}': no level or node is named '{parts[0]}' (loaded levels: {levels})"
+                + NameSuggester.DidYouMean(parts[0], names.Concat(engine.Levels.Select(l => l.Name)));
+            return null;
+        }
+
+        var found = new List<Node>();
+        string? firstProblem = null;
+        foreach (var start in starts)
+        {
+            if (Follow(start, parts, 1, path, PathOf(start), out var reason) is { } node)
+            {
+                found.Add(node);
+            }
+            else
+            {
+                firstProblem ??= reason;
+            }
+        }
+
+        switch (found.Count)
+        {
+            case 1:
+                problem = null;
+                return found[0];
+            case 0:
+                problem = firstProblem;
+                return null;
+            default:
+                problem = $"'@{path}' is ambiguous: it fits {string.Join(", ", found.Take(3).Select(n => "@" + PathOf(n)))}"
+                    + (found.Count > 3 ? $" and {found.Count - 3} more" : "") + "; write more of the path";
+                return null;
+        }
+    }
+
+    private static void Collect(Node node, string name, List<Node> into, HashSet<string> names)
+    {
+        names.Add(node.Name);
+        if (node.Name == name)
+        {
+            into.Add(node);
+        }
+
+        foreach (var child in node.Children)
+        {
+            Collect(child, name, into, names);
+        }
+    }
+
+    private static Node? Follow(Node node, string[] parts, int from, string path, string reached, out string? problem)
+    {
+        problem = null;
+        for (var i = from; i < parts.Length; i++)
         {
             var next = node.Find(parts[i]);
             if (next is null)
             {
-                problem = $"no node '@{path}': '{reached}' has no child '{parts[i]}'";
+                problem = $"no node '@{path}': '{reached}' has no child '{parts[i]}'"
+                    + NameSuggester.DidYouMean(parts[i], node.Children.Select(c => c.Name));
                 return null;
             }
 

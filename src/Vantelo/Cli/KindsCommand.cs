@@ -1,5 +1,5 @@
 using Vantelo.Composition;
-using Vantelo.Content.Problems;
+using Vantelo.Platform.Naming;
 
 namespace Vantelo.Cli;
 

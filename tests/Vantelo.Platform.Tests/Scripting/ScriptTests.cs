@@ -73,7 +73,8 @@ public class ScriptTests
     [Theory]
     [InlineData("tap 1", "tap needs X Y (screen pixels, origin top-left) or @Level/Path/To/Node")]
     [InlineData("tap x 3", "'x' is not a number")]
-    [InlineData("tap @Game", "tap @ needs a level and a node: tap @Level/Node/Child")]
+    [InlineData("tap @", "tap @ needs a node: tap @Level/Node/Child or tap @View/Region")]
+    [InlineData("tap @Room/Front Door x0", "tap @NODE xN repeats from x1 to x1000, not 'x0'")]
     [InlineData("drag 1 2 3", "drag needs X1 Y1 X2 Y2 [SECONDS]")]
     [InlineData("drag 1 2 3 4 soon", "'soon' is not a number of seconds of at least 0")]
     [InlineData("wait -1", "'-1' is not a number of seconds of at least 0")]
@@ -147,10 +148,40 @@ public class ScriptTests
         Assert.Equal("walk.txt:2: no node '@Game/Canvas/Room/Back Door': 'Game/Canvas/Room' has no child 'Back Door'", player.Error!.ToString());
         Assert.Equal(2, _host.Engine.FrameCount - start);
         Assert.Equal(
-            "no node '@Title/Canvas': the level 'Title' is not loaded (loaded: Game)",
+            "no node '@Title/Canvas': no level or node is named 'Title' (loaded levels: Game)",
             ScriptPlayer.FindNode(_host.Engine, "Title/Canvas", out var problem) is null ? problem : null);
         Assert.Null(ScriptPlayer.FindNode(_host.Engine, "Game/Hud", out problem));
         Assert.Equal("no node '@Game/Hud': the level 'Game' has no root node 'Hud'", problem);
+    }
+
+    [Fact]
+    public void A_tap_may_name_a_node_by_a_short_path_and_repeat_xN_times()
+    {
+        var script = ReplayScript.Parse("walk.txt", "tap @Room/Front Door x3\ntap @Front Door\n");
+        Assert.Equal(["TapNode@1 Room/Front Door", "TapNode@1 Room/Front Door", "TapNode@1 Room/Front Door", "TapNode@2 Front Door"], script.Commands.Select(Describe));
+
+        var player = new ScriptPlayer(script, _host.Engine, new HeadlessScriptHost(_lifecycle));
+        var start = _host.Engine.FrameCount;
+        Assert.True(player.RunToEnd());
+        Assert.Equal(4, _events.Count(e => e.StartsWith("Click@150,1770", StringComparison.Ordinal)));
+        Assert.Equal(8, _host.Engine.FrameCount - start);
+    }
+
+    [Theory]
+    [InlineData("Game", "'@Game' names a level, not a node: write @Level/Node/Child")]
+    [InlineData("Game/Canvas/Room/Frnt Door", "no node '@Game/Canvas/Room/Frnt Door': 'Game/Canvas/Room' has no child 'Frnt Door'; did you mean 'Front Door'?")]
+    [InlineData("Game/Canvs", "no node '@Game/Canvs': the level 'Game' has no root node 'Canvs'; did you mean 'Canvas'?")]
+    [InlineData("Rom/Front Door", "no node '@Rom/Front Door': no level or node is named 'Rom' (loaded levels: Game); did you mean 'Room'?")]
+    [InlineData("Room/Back Door", "no node '@Room/Back Door': 'Game/Canvas/Room' has no child 'Back Door'")]
+    [InlineData("Twin/Knob", "'@Twin/Knob' is ambiguous: it fits @Game/Canvas/Room/Twin/Knob, @Game/Canvas/Twin/Knob; write more of the path")]
+    public void A_path_that_fits_no_node_or_several_says_which_names_are_near(string path, string message)
+    {
+        var room = _host.Engine.FindLevel("Game")!.FindRoot("Canvas")!;
+        room.Find("Room")!.AddChild("Twin").AddChild("Knob");
+        room.AddChild("Twin").AddChild("Knob");
+
+        Assert.Null(ScriptPlayer.FindNode(_host.Engine, path, out var problem));
+        Assert.Equal(message, problem);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
-using Vantelo.Content.Problems;
+using Vantelo.Platform.Naming;
 
-namespace Vantelo.Content.Tests;
+namespace Vantelo.Platform.Tests;
 
 public class NameSuggesterTests
 {

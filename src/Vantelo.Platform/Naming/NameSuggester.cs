@@ -1,4 +1,4 @@
-namespace Vantelo.Content.Problems;
+namespace Vantelo.Platform.Naming;
 
 /// <summary>Finds the known name an author most likely meant when a name is misspelled.</summary>
 public static class NameSuggester
