@@ -98,6 +98,33 @@ public class CheckCommandTests
     }
 
     [Fact]
+    public void The_worked_example_of_the_room_format_gives_the_lines_it_shows()
+    {
+        var doc = File.ReadAllText(DocsFile.Find("room-format.md")).ReplaceLineEndings("\n");
+        var section = doc[doc.IndexOf("## A worked example", StringComparison.Ordinal)..];
+        section = section[..section.IndexOf("\n## ", 3, StringComparison.Ordinal)];
+        var blocks = section.Split("```").Where((_, i) => i % 2 == 1).ToList();
+        var dir = Directory.CreateTempSubdirectory("vantelo-example-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "game.yaml"), "title: Example\nlevels: [Example]\n");
+            Directory.CreateDirectory(Path.Combine(dir, "levels"));
+            Directory.CreateDirectory(Path.Combine(dir, "Sound"));
+            File.Copy(Path.Combine(GameContent.DefaultFolder(), "Sound", "click.wav"), Path.Combine(dir, "Sound", "click.wav"));
+            File.WriteAllText(Path.Combine(dir, "levels", "Example.yaml"), blocks[0]["yaml\n".Length..]);
+
+            var (exit, output, _) = Check(dir);
+
+            Assert.Equal(1, exit);
+            Assert.Equal(blocks[1].Trim('\n'), output.ReplaceLineEndings("\n").Trim('\n'));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_wrong_command_line_gets_the_usage()
     {
         var (exit, output, error) = Check("a", "b");
