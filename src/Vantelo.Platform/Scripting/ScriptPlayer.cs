@@ -1,9 +1,9 @@
-using Vantelo.Platform.Naming;
 using System.Numerics;
 using System.Text;
 using Vantelo.Platform.Input;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
+using Vantelo.Platform.Naming;
 using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Platform.Scripting;
