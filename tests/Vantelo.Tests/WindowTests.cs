@@ -330,6 +330,29 @@ public class WindowTests
         Assert.True(lit.R + lit.G + lit.B > 30, "the game does not show inside the frame");
     }
 
+    /// <summary>
+    /// The window draws at its own pixel size: a small and a large window's frames look like the
+    /// virtual screen's frame scaled to them (close, not equal: text and pictures are drawn at the
+    /// new size, not resampled), and screenshots stay at the virtual size unless asked otherwise.
+    /// </summary>
+    [WindowFact]
+    public void A_small_and_a_large_window_each_draw_the_virtual_frame_at_their_own_size()
+    {
+        foreach (var content in (string[][])[["--test-pattern", "--content", ProgramRunner.ShippedContent], ["--content", CheckRoom]])
+        {
+            using var screen = PlayUnderXvfb(["--size", "360x640", .. content]);
+            Assert.Equal((1080, 1920), (screen.Image.Width, screen.Image.Height));
+            foreach (var (width, height) in new[] { (360, 640), (1620, 2880) })
+            {
+                using var window = PlayUnderXvfb(["--size", $"{width}x{height}", "--window-shots", .. content]);
+                Assert.Equal((width, height), (window.Image.Width, window.Image.Height));
+                using var scaled = screen.ScaledTo(width, height);
+                var different = window.ShareDifferentFrom(scaled, step: Math.Max(2, width / 135));
+                Assert.True(different < 0.04, $"{content[0]} at {width}x{height}: {different:P1} of the pixels differ from the scaled virtual frame");
+            }
+        }
+    }
+
     private static bool IsLight(Color c) => c.R > 200 && c.G > 200 && c.B > 200;
 
     /// <summary>Plays a few frames in a window and reads the last one back.</summary>
@@ -398,13 +421,21 @@ public class WindowTests
             return colours.Count;
         }
 
-        /// <summary>The share of grid pixels (every eighth) that differ clearly between two shots of one size.</summary>
-        public double ShareDifferentFrom(Shot other)
+        /// <summary>The shot resized (bilinear) to another size.</summary>
+        public Shot ScaledTo(int width, int height)
+        {
+            var copy = Raylib.ImageCopy(Image);
+            Raylib.ImageResize(ref copy, width, height);
+            return new Shot(copy, Output);
+        }
+
+        /// <summary>The share of grid pixels (every <paramref name="step"/>th) that differ clearly between two shots of one size.</summary>
+        public double ShareDifferentFrom(Shot other, int step = 8)
         {
             var (total, different) = (0, 0);
-            for (var y = 0; y < Image.Height; y += 8)
+            for (var y = 0; y < Image.Height; y += step)
             {
-                for (var x = 0; x < Image.Width; x += 8)
+                for (var x = 0; x < Image.Width; x += step)
                 {
                     var (a, b) = (At(x, y), other.At(x, y));
                     total++;

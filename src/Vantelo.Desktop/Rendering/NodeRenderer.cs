@@ -14,12 +14,14 @@ namespace Vantelo.Desktop.Rendering;
 /// then the persistent one; a parent before its children, earlier siblings first), through each
 /// node's world transform (position, scale, rotation about z). Masks clip with the scissor, in
 /// canvas pixels. Call <see cref="Prepare"/> before the canvas is bound and <see cref="Draw"/>
-/// inside it.
+/// inside it. Quads are in virtual pixels (the window scales them onto its canvas); scissor boxes
+/// and the glyph atlas follow <see cref="Resolution"/>.
 /// </summary>
-public sealed class NodeRenderer
+public sealed class NodeRenderer : IDisposable
 {
     private readonly UiDrawList _list = new();
     private readonly Matrix3x2 _gameToCanvas;
+    private readonly SizedAtlases _sizedFonts;
     private PixelBox? _scissor;
 
     public NodeRenderer(Vector2 canvasSize, TextureCache textures, FontAtlas font)
@@ -28,7 +30,14 @@ public sealed class NodeRenderer
         Textures = textures ?? throw new ArgumentNullException(nameof(textures));
         Font = font ?? throw new ArgumentNullException(nameof(font));
         _gameToCanvas = CanvasSpace.FromGame(canvasSize.Y);
+        _sizedFonts = new SizedAtlases(Font);
     }
+
+    /// <summary>Canvas pixels per virtual pixel; the window sets its own (1: the canvas is the virtual screen).</summary>
+    public CanvasResolution Resolution { get; set; } = new();
+
+    /// <summary>Text drawn from atlases at its shown size (ready ones; the base atlas not counted).</summary>
+    public int SizedAtlasCount => _sizedFonts.ReadyCount;
 
     public Vector2 CanvasSize { get; }
 
@@ -50,6 +59,7 @@ public sealed class NodeRenderer
         Textures.Trim();
         Collect(engine);
         Font.Commit();
+        _sizedFonts.Commit();
     }
 
     /// <summary>The part of <see cref="Prepare"/> that needs no graphics context: the draw list, text layout and the characters shown.</summary>
@@ -101,8 +111,14 @@ public sealed class NodeRenderer
         Clip(null);
     }
 
-    /// <summary>A world rectangle (y up) as canvas pixels (y down), rounded outward.</summary>
-    public PixelBox CanvasBox(RectF world) => PixelBox.Outward(world.X, CanvasSize.Y - world.YMax, world.Width, world.Height);
+    /// <summary>A world rectangle (y up) as canvas pixels (y down) at the frame's resolution, rounded outward.</summary>
+    public PixelBox CanvasBox(RectF world)
+    {
+        var s = Resolution.PixelScale;
+        return PixelBox.Outward(world.X * s, (CanvasSize.Y - world.YMax) * s, world.Width * s, world.Height * s);
+    }
+
+    public void Dispose() => _sizedFonts.Dispose();
 
     public static RlColor ToRaylib(Platform.Mathematics.Color color)
     {
@@ -211,8 +227,11 @@ public sealed class NodeRenderer
             return;
         }
 
-        var scale = size / Font.BaseSize;
-        var atlas = Font.Font.Texture;
+        // The atlas nearest the size the text covers in canvas pixels (node scale included).
+        var shown = size * MathF.Sqrt(MathF.Abs(toCanvas.GetDeterminant())) * Resolution.PixelScale;
+        var font = _sizedFonts.For(shown);
+        var scale = size / font.BaseSize;
+        var atlas = font.Font.Texture;
         for (var i = 0; i < visible; i++)
         {
             var glyph = glyphs[i];
@@ -227,7 +246,7 @@ public sealed class NodeRenderer
                 continue;
             }
 
-            var metrics = Font.Glyph(glyph.Codepoint);
+            var metrics = font.Glyph(glyph.Codepoint);
             var offset = text.GetCharacterOffset(i);
             var cell = glyph.Rect;
 

@@ -6,14 +6,23 @@ using Vantelo.Platform.Services;
 namespace Vantelo.Desktop.Rendering;
 
 /// <summary>
-/// Textures of the game's pictures, loaded on first draw from the resource service and kept by
-/// path. When they hold more than <see cref="BudgetBytes"/>, <see cref="Trim"/> (between frames)
+/// Textures of the game's pictures, kept by path. Pictures are decoded (with their mipmaps) on
+/// worker threads: a draw that finds its picture not yet decoded starts the decode and draws
+/// nothing there for at most <see cref="MaxWaitFrames"/> frames, then waits for the rest of it;
+/// <see cref="Prefetch"/> starts decodes ahead (the views one move away), so a view entered is
+/// usually ready. The main thread only uploads. When they hold more than <see cref="BudgetBytes"/>, <see cref="Trim"/> (between frames)
 /// unloads the ones drawn longest ago, never one drawn in the last frame; such a picture loads
 /// again on its next draw. A picture that cannot be read logs one error and draws as a magenta
 /// checker, so the author sees where it belongs.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 {
+    /// <summary>Frames a draw shows nothing in place of a picture still decoding before it waits for it.</summary>
+    public const int MaxWaitFrames = 2;
+
+    /// <summary>Pictures decoded ahead and not drawn yet, at most: each is a few megabytes.</summary>
+    public const int MaxDecodedAhead = 4;
+
     /// <summary>About a view with a panel over it: memory stays low, a view seen again reloads its picture.</summary>
     public const long DefaultBudgetBytes = 16L * 1024 * 1024;
 
@@ -22,7 +31,10 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Entry> _byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Image> _decoded = new(StringComparer.Ordinal);
     private readonly List<Entry> _loaded = [];
+    private readonly Dictionary<string, Task<Decoded>> _decoding = new(StringComparer.Ordinal);
+    private readonly Queue<string> _aheadOrder = new();
     private Texture2D _placeholder;
+    private Texture2D _blank;
     private long _frame;
 
     public TextureCache(IResources resources, Log log)
@@ -56,13 +68,39 @@ public sealed class TextureCache : IDisposable
             picture.NativeHandle = entry;
         }
 
-        if (!entry.IsReady)
+        entry.LastFrame = _frame;
+        if (!entry.IsReady && !Fill(entry))
         {
-            Fill(entry);
+            return Blank;
         }
 
-        entry.LastFrame = _frame;
         return entry.Texture;
+    }
+
+    /// <summary>Pictures waiting for their decode on a worker (or decoded and not uploaded).</summary>
+    public int DecodingCount => _decoding.Count;
+
+    /// <summary>Starts decoding a picture on a worker unless it is loaded or under way; its next draw then only uploads.</summary>
+    public void Prefetch(Picture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        var path = picture.Path;
+        if ((_byPath.TryGetValue(path, out var known) && known.IsReady) || _decoded.ContainsKey(path) || _decoding.ContainsKey(path))
+        {
+            return;
+        }
+
+        // Ahead-of-time decodes are bounded: the oldest not drawn yet is dropped.
+        while (_aheadOrder.Count >= MaxDecodedAhead && _aheadOrder.TryDequeue(out var oldest))
+        {
+            if (_decoding.Remove(oldest, out var dropped))
+            {
+                Discard(dropped);
+            }
+        }
+
+        _aheadOrder.Enqueue(path);
+        StartDecode(path);
     }
 
     /// <summary>
@@ -147,6 +185,23 @@ public sealed class TextureCache : IDisposable
         }
 
         _decoded.Clear();
+        foreach (var task in _decoding.Values)
+        {
+            // Wait for running decodes: each owns native memory.
+            if (task.Result.Problem == DecodeProblem.None)
+            {
+                Raylib.UnloadImage(task.Result.Image);
+            }
+        }
+
+        _decoding.Clear();
+        _aheadOrder.Clear();
+        if (Raylib.IsTextureValid(_blank))
+        {
+            Raylib.UnloadTexture(_blank);
+        }
+
+        _blank = default;
         if (Raylib.IsTextureValid(_placeholder))
         {
             Raylib.UnloadTexture(_placeholder);
@@ -155,11 +210,35 @@ public sealed class TextureCache : IDisposable
         _placeholder = default;
     }
 
-    private void Fill(Entry entry)
+    /// <summary>Loads the entry's texture when its picture is decoded; false while the decode is still running.</summary>
+    private bool Fill(Entry entry)
     {
-        if (Load(entry.Path) is { } texture)
+        Texture2D? texture;
+        if (_decoded.Remove(entry.Path, out var ready))
         {
-            entry.Loaded(texture, (long)texture.Width * texture.Height * 4);
+            texture = Upload(entry.Path, ready);
+        }
+        else
+        {
+            if (!_decoding.TryGetValue(entry.Path, out var task))
+            {
+                task = StartDecode(entry.Path);
+                entry.WaitedFrames = 0;
+            }
+
+            if (!task.IsCompleted && ++entry.WaitedFrames <= MaxWaitFrames)
+            {
+                return false;
+            }
+
+            _decoding.Remove(entry.Path);
+            texture = Finish(entry.Path, task.Result);
+        }
+
+        if (texture is { } loaded)
+        {
+            var bytes = (long)loaded.Width * loaded.Height * 4;
+            entry.Loaded(loaded, loaded.Mipmaps > 1 ? bytes * 4 / 3 : bytes);
             _loaded.Add(entry);
             LoadedBytes += entry.Bytes;
         }
@@ -168,33 +247,93 @@ public sealed class TextureCache : IDisposable
             // Unreadable: the checker for good, and the error only once.
             entry.Broken(Placeholder);
         }
+
+        return true;
     }
 
-    private Texture2D? Load(string path)
+    private Task<Decoded> StartDecode(string path)
     {
-        if (_decoded.Remove(path, out var ready))
-        {
-            return Upload(path, ready);
-        }
+        var resources = _resources;
+        var task = Task.Run(() => Decode(resources, path));
+        _decoding[path] = task;
+        return task;
+    }
 
-        var bytes = _resources.ReadBytes(path);
-        if (bytes is null)
+    /// <summary>On a worker: the file read, decoded and given its mipmaps (raylib's image calls need no graphics context).</summary>
+    private static Decoded Decode(IResources resources, string path)
+    {
+        try
         {
-            _log.Error($"picture \"{path}\" was not found");
-            return null;
-        }
+            var bytes = resources.ReadBytes(path);
+            if (bytes is null)
+            {
+                return new Decoded(default, DecodeProblem.NotFound);
+            }
 
-        if (!ImageFiles.TryDecode(bytes, Path.GetExtension(path), out var image))
+            if (!ImageFiles.TryDecode(bytes, Path.GetExtension(path), out var image))
+            {
+                return new Decoded(default, DecodeProblem.Unreadable);
+            }
+
+            Raylib.ImageMipmaps(&image);
+            return new Decoded(image, DecodeProblem.None);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"picture \"{path}\" could not be read");
-            return null;
+            return new Decoded(default, DecodeProblem.Unreadable);
         }
+    }
 
-        return Upload(path, image);
+    private Texture2D? Finish(string path, Decoded decoded)
+    {
+        switch (decoded.Problem)
+        {
+            case DecodeProblem.NotFound:
+                _log.Error($"picture \"{path}\" was not found");
+                return null;
+            case DecodeProblem.Unreadable:
+                _log.Error($"picture \"{path}\" could not be read");
+                return null;
+            default:
+                return Upload(path, decoded.Image);
+        }
+    }
+
+    private static void Discard(Task<Decoded> task) =>
+        task.ContinueWith(
+            static done =>
+            {
+                if (done.Result.Problem == DecodeProblem.None)
+                {
+                    Raylib.UnloadImage(done.Result.Image);
+                }
+            },
+            TaskScheduler.Default);
+
+    /// <summary>Drawn for a moment in place of a picture still decoding: nothing shows.</summary>
+    private Texture2D Blank
+    {
+        get
+        {
+            if (!Raylib.IsTextureValid(_blank))
+            {
+                var image = Raylib.GenImageColor(1, 1, new Color(0, 0, 0, 0));
+                _blank = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+            }
+
+            return _blank;
+        }
     }
 
     private Texture2D? Upload(string path, Image image)
     {
+        // Mipmaps and a trilinear filter: a picture shrunk into a small window stays smooth.
+        if (image.Mipmaps <= 1)
+        {
+            Raylib.ImageMipmaps(&image);
+        }
+
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
@@ -203,10 +342,19 @@ public sealed class TextureCache : IDisposable
             return null;
         }
 
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
+
+    private enum DecodeProblem
+    {
+        None,
+        NotFound,
+        Unreadable,
+    }
+
+    private readonly record struct Decoded(Image Image, DecodeProblem Problem);
 
     /// <summary>One picture's slot, kept on the picture so a draw finds it without a lookup.</summary>
     private sealed class Entry(TextureCache owner, string path)
@@ -223,6 +371,9 @@ public sealed class TextureCache : IDisposable
         public bool IsReady { get; private set; }
 
         public long LastFrame { get; set; }
+
+        /// <summary>Frames drawn while its decode ran.</summary>
+        public int WaitedFrames { get; set; }
 
         public void Loaded(Texture2D texture, long bytes)
         {

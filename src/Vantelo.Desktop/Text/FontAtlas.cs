@@ -36,6 +36,9 @@ public sealed unsafe class FontAtlas : IDisposable
 
     public bool HasFontFile => _fontFile is not null;
 
+    /// <summary>The font file's bytes (null for raylib's built-in font); sharper atlases of other sizes are rasterised from it.</summary>
+    internal byte[]? FontFile => _fontFile;
+
     /// <summary>The atlas as raylib sees it; call <see cref="Commit"/> first in a frame.</summary>
     public Font Font => _font;
 

@@ -25,6 +25,9 @@ public sealed class DesktopLoop
         _window = window ?? throw new ArgumentNullException(nameof(window));
         _app = app ?? throw new ArgumentNullException(nameof(app));
         _mouse = new MouseTranslator(pointer ?? throw new ArgumentNullException(nameof(pointer)));
+
+        // A screenshot draws the frame again at the virtual screen's size.
+        _window.Redraw ??= app.Draw;
     }
 
     /// <summary>Where F12 puts screenshots; null turns the key off.</summary>

@@ -5,9 +5,12 @@ using Vantelo.Desktop.Rendering;
 namespace Vantelo.Desktop.Window;
 
 /// <summary>
-/// The native window. The game draws into a render texture the size of its virtual screen, which
-/// is letterboxed into the window each frame: crisp (bilinear) at any window size, black bars on
-/// the spare sides. Call <see cref="DisplayCheck.HasDisplay()"/> before <see cref="Open"/>.
+/// The native window. The game lays out, hears input and runs scripts on its virtual screen, but
+/// draws it at the window's own pixel size: a canvas as large as the letterboxed picture (times the
+/// display's density), with every draw scaled onto it, shown one to one with black bars on the
+/// spare sides. A small window fills few pixels, a 4K one gets sharp pictures and text.
+/// Screenshots draw the frame again at the virtual size. Call
+/// <see cref="DisplayCheck.HasDisplay()"/> before <see cref="Open"/>.
 /// </summary>
 public sealed unsafe class DesktopWindow : IDisposable
 {
@@ -24,8 +27,17 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public Vector2 VirtualSize => Settings.VirtualSize;
 
-    /// <summary>The render texture the game draws into.</summary>
+    /// <summary>The render texture the game draws into (the window's frame, at its pixel size).</summary>
     public RenderTexture2D Canvas => _canvas;
+
+    /// <summary>Canvas pixels per virtual pixel of the frame being drawn; the renderer reads it.</summary>
+    public CanvasResolution Resolution { get; } = new();
+
+    /// <summary>Draws the last frame again (the loop sets it), so a screenshot can be taken at the virtual size.</summary>
+    public Action? Redraw { get; set; }
+
+    /// <summary>Screenshots show what the window shows, at its size, instead of the virtual screen.</summary>
+    public bool ShotsAtWindowSize { get; set; }
 
     public Letterbox Letterbox => new(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), VirtualSize);
 
@@ -63,44 +75,110 @@ public sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, settings.TargetFps));
 
-        var canvas = LoadCanvas((int)settings.VirtualSize.X, (int)settings.VirtualSize.Y);
+        var (width, height) = CanvasResolution.PixelSize(settings.VirtualSize, WindowPixelScale(settings.VirtualSize));
+        var canvas = LoadCanvas(width, height);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         return new DesktopWindow(settings, canvas);
     }
 
-    /// <summary>Starts drawing into the virtual screen, cleared to black.</summary>
+    /// <summary>Starts drawing the window's frame, cleared to black; the game draws in virtual pixels.</summary>
     public void BeginCanvas()
     {
-        Raylib.BeginTextureMode(_canvas);
-        Raylib.ClearBackground(Color.Black);
+        var (width, height) = CanvasResolution.PixelSize(VirtualSize, WindowPixelScale(VirtualSize));
+        if (width != _canvas.Texture.Width || height != _canvas.Texture.Height)
+        {
+            Raylib.UnloadRenderTexture(_canvas);
+            _canvas = LoadCanvas(width, height);
+            Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        }
+
+        Begin(_canvas);
     }
 
-    public void EndCanvas() => Raylib.EndTextureMode();
+    public void EndCanvas() => End();
 
-    /// <summary>Shows the virtual screen in the window, letterboxed, and ends the frame (input is polled here).</summary>
+    /// <summary>Shows the frame in the window, letterboxed, and ends the frame (input is polled here).</summary>
     public void Present()
     {
         var box = Letterbox;
         var (x, y, width, height) = box.Destination;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+
+        // Whole pixels at the letterbox's corner: the canvas is already at the window's size.
         Raylib.DrawTexturePro(
             _canvas.Texture,
             new Rectangle(0, 0, _canvas.Texture.Width, -_canvas.Texture.Height),
-            new Rectangle(x, y, width, height),
+            new Rectangle(MathF.Round(x), MathF.Round(y), width, height),
             Vector2.Zero,
             0,
             Color.White);
         Raylib.EndDrawing();
     }
 
+    /// <summary>Window pixels per virtual pixel, counting the display's density (a high-DPI framebuffer is larger than the window's size).</summary>
+    private static float WindowPixelScale(Vector2 virtualSize)
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var render = Raylib.GetRenderWidth();
+        var density = screen.X > 0 && render > 0 ? render / screen.X : 1f;
+        var scale = new Letterbox(screen, virtualSize).Scale * density;
+        return scale > 0f ? scale : 1f;
+    }
+
+    private void Begin(RenderTexture2D target)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Black);
+
+        // Each axis exactly onto the target, so the virtual screen fills it to the edge.
+        var scaleX = target.Texture.Width / VirtualSize.X;
+        var scaleY = target.Texture.Height / VirtualSize.Y;
+        Resolution.PixelScale = scaleX;
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(scaleX, scaleY, 1f);
+    }
+
+    private void End()
+    {
+        Rlgl.PopMatrix();
+        Raylib.EndTextureMode();
+        Resolution.PixelScale = _canvas.Texture.Width / VirtualSize.X;
+    }
+
     /// <summary>Full screen on the current monitor without a video mode change, and back.</summary>
     public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
-    /// <summary>Saves what the virtual screen shows now as a PNG at its full virtual size.</summary>
+    /// <summary>
+    /// Saves the last frame as a PNG: drawn again at the full virtual size (what the game's own
+    /// screen shows, whatever the window's size), or the window's frame as it is with
+    /// <see cref="ShotsAtWindowSize"/> or without a <see cref="Redraw"/>.
+    /// </summary>
     public void SaveScreenshot(string path)
     {
-        var image = ImageFiles.ReadUpright(_canvas);
+        if (ShotsAtWindowSize || Redraw is not { } redraw)
+        {
+            Save(_canvas, path);
+            return;
+        }
+
+        var target = LoadCanvas((int)VirtualSize.X, (int)VirtualSize.Y);
+        try
+        {
+            Begin(target);
+            redraw();
+            End();
+            Save(target, path);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    private static void Save(RenderTexture2D target, string path)
+    {
+        var image = ImageFiles.ReadUpright(target);
         try
         {
             ImageFiles.SavePng(image, path);

@@ -110,9 +110,36 @@ public class EscapeRoomManager : Component
         }
 
         Log.Info("Next Scene:" + nextScene.Name);
+        PrefetchNeighbours(nextScene);
         if (!GoalScene.IsMissing() && ReferenceEquals(CurrentScene, GoalScene))
         {
             GoalScene!.OnGoal(this);
+        }
+    }
+
+    /// <summary>The pictures of the views one move away are decoded ahead where a window draws them.</summary>
+    private void PrefetchNeighbours(Scene scene)
+    {
+        if (Engine.Services.Get<IPicturePrefetch>() is not { } prefetch)
+        {
+            return;
+        }
+
+        Prefetch(prefetch, scene.LeftScene);
+        Prefetch(prefetch, scene.RightScene);
+        Prefetch(prefetch, scene.ParentScene);
+        var children = scene.ChildrenScenes;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Prefetch(prefetch, children[i].IsMissing() ? null : children[i].Scene);
+        }
+
+        static void Prefetch(IPicturePrefetch prefetch, Scene? view)
+        {
+            if (!view.IsMissing() && !view!.sceneImage.IsMissing() && view.sceneImage!.Texture is { } picture)
+            {
+                prefetch.Prefetch(picture);
+            }
         }
     }
 

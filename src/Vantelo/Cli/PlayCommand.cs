@@ -147,10 +147,12 @@ public static class PlayCommand
                 // The font atlas and the first pictures are prepared while the window opens.
                 using var work = game is null ? null : DesktopGame.BeginWork(game, folder, log);
                 using var window = DesktopWindow.Open(new WindowSettings { Title = title, VirtualSize = virtualSize, TargetFps = options.Fps, Size = options.WindowSize });
+                window.ShotsAtWindowSize = options.WindowShots;
                 startup.Mark("window");
                 using var desktop = game is null
                     ? DesktopGame.StartKitDemo(folder, dataDirectory, log)
                     : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device, work);
+                desktop.Renderer.Resolution = window.Resolution;
                 startup.Mark("game");
                 if (unwritable is not null)
                 {
@@ -203,6 +205,7 @@ public static class PlayCommand
     private static int RunTestPattern(PlayOptions options, string contentDirectory, string dataDirectory, Log log)
     {
         using var window = DesktopWindow.Open(new WindowSettings { TargetFps = options.Fps, Size = options.WindowSize });
+        window.ShotsAtWindowSize = options.WindowShots;
         using var font = new FontAtlas(DesktopGame.ReadFont(contentDirectory, log));
         var pattern = new TestPattern(font, window.VirtualSize);
         var loop = new DesktopLoop(window, pattern, new NoPointer())

@@ -16,6 +16,9 @@ public sealed record PlayOptions
     /// <summary>Save the virtual screen of the last frame here (needs <see cref="Frames"/>).</summary>
     public string? ShotPath { get; init; }
 
+    /// <summary>Screenshots (<c>--shot</c>, a script's <c>shot</c>, F12) show the window's frame at its size instead of the virtual screen.</summary>
+    public bool WindowShots { get; init; }
+
     /// <summary>A fixed window size instead of fitting the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
@@ -77,6 +80,9 @@ public sealed record PlayOptions
                     break;
                 case "--size":
                     options = options with { WindowSize = Size(Value(), out error) };
+                    break;
+                case "--window-shots":
+                    options = options with { WindowShots = true };
                     break;
                 case "--test-pattern":
                     options = options with { TestPattern = true };

@@ -23,6 +23,7 @@ public static class Usage
           --size WxH         open the window at this size instead of fitting the monitor
           --frames N         quit after N frames
           --shot FILE.png    with --frames: save the virtual screen of the last frame
+          --window-shots     screenshots show the window's frame at its own size
           --fps N            frames per second to hold (0: as fast as possible; default 60)
           --test-pattern     draw the window check picture instead of the game
           --demo             show the interface kit's demo instead of the game

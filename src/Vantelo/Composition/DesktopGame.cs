@@ -120,6 +120,7 @@ public sealed class DesktopGame : IDisposable
         var textures = new TextureCache(resources, log);
         var renderer = new NodeRenderer(virtualSize, textures, font);
         services.Set<ITextMeasurer>(new AtlasTextMeasurer(font));
+        services.Set<IPicturePrefetch>(textures);
         var engine = new Engine(new EngineOptions { ScreenSize = virtualSize, Log = log, Services = services, RethrowErrors = false });
         services.Set<ISocialShare>(new WebSocialShare(engine));
         services.Set<IScriptExpectations>(new RoomExpectations(engine));
@@ -152,6 +153,7 @@ public sealed class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        Renderer.Dispose();
         Textures.Dispose();
         Font.Dispose();
         (_audio as IDisposable)?.Dispose();

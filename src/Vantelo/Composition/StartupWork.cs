@@ -148,6 +148,8 @@ public sealed class StartupWork : IDisposable
         {
             if (readPicture(paths[i]) is { } bytes && ImageFiles.TryDecode(bytes, Path.GetExtension(paths[i]), out var image))
             {
+                // The mipmaps too: the window's thread then only uploads.
+                Raylib.ImageMipmaps(ref image);
                 decoded[i] = image;
             }
         });
