@@ -1,8 +1,10 @@
+using System.Numerics;
 using Vantelo.Game.Items;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Input;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
 
 namespace Vantelo.Game.Ui;
 
@@ -35,8 +37,17 @@ public sealed class KeyboardPlay
         return play;
     }
 
+    /// <summary>How far one arrow press drags a stone, in screen pixels.</summary>
+    public const float DragStep = 48f;
+
     private bool Handle(Key key)
     {
+        if (key is Key.Left or Key.Right or Key.Up or Key.Down && FocusedDraggable() is { } held)
+        {
+            DragFocused(held, key);
+            return true;
+        }
+
         switch (key)
         {
             case Key.Back:
@@ -137,6 +148,107 @@ public sealed class KeyboardPlay
 
         // Gone or covered since it was focused: the ring starts again.
         Focus.Focused = null;
+    }
+
+    /// <summary>The focused thing when it is dragged rather than tapped (a dial, a stone) and a tap would still reach it.</summary>
+    private TapSpot? FocusedDraggable()
+    {
+        if (Focus.Focused is not { } node || !Draggable(node))
+        {
+            return null;
+        }
+
+        Spots();
+        foreach (var spot in _spots)
+        {
+            if (spot.Node == node)
+            {
+                return spot;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Draggable(Node node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component is IPointerHandler handler && component.IsActiveAndEnabled
+                && (handler.HandlesPointer(PointerEventKind.Drag) || handler.HandlesPointer(PointerEventKind.BeginDrag)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A short drag as a finger would make it, all in the next pointer stage: a dial turns one step
+    /// along its rim (Right and Up clockwise), anything else moves <see cref="DragStep"/> that way.
+    /// The first move only crosses the drag threshold, so the whole step counts.
+    /// </summary>
+    private void DragFocused(TapSpot spot, Key key)
+    {
+        var pointer = _engine.Pointer;
+        var threshold = pointer.DragThreshold + 2f;
+        if (spot.Node.GetComponent<RotaryKnob>() is { } knob)
+        {
+            var centre = spot.Rect.Center;
+            var radius = MathF.Min(spot.Rect.Width, spot.Rect.Height) * 0.35f;
+            var stepDegrees = knob.StepsPerTurn > 0 ? 360f / knob.StepsPerTurn : 15f;
+            var turn = key is Key.Right or Key.Up ? -stepDegrees : stepDegrees;
+            foreach (var start in (ReadOnlySpan<float>)[0f, 180f, 270f, 90f])
+            {
+                var from = OnRim(centre, radius, start);
+                if (pointer.TapTarget(from) != spot.Node)
+                {
+                    continue;
+                }
+
+                pointer.PointerMove(from);
+                pointer.PointerDown(from);
+                pointer.PointerMove(OnRim(centre, radius + threshold, start));
+                const int Moves = 6;
+                for (var i = 1; i <= Moves; i++)
+                {
+                    pointer.PointerMove(OnRim(centre, radius + threshold, start + (turn * i / Moves)));
+                }
+
+                pointer.PointerUp(OnRim(centre, radius + threshold, start + turn));
+                return;
+            }
+
+            return;
+        }
+
+        var direction = key switch
+        {
+            Key.Left => new Vector2(-1, 0),
+            Key.Right => new Vector2(1, 0),
+            Key.Up => new Vector2(0, 1),
+            _ => new Vector2(0, -1),
+        };
+        var at = spot.Rect.Center;
+        pointer.PointerMove(at);
+        pointer.PointerDown(at);
+        pointer.PointerMove(at + (direction * threshold));
+        for (var moved = threshold + 12f; moved < DragStep + 12f; moved += 12f)
+        {
+            pointer.PointerMove(at + (direction * MathF.Min(moved, DragStep)));
+        }
+
+        pointer.PointerUp(at + (direction * DragStep));
+
+        // The ring follows what it moves: the stone is focused where it now lies.
+        Focus.Focused = spot.Node;
+    }
+
+    private static Vector2 OnRim(Vector2 centre, float radius, float degrees)
+    {
+        var radians = degrees * (MathF.PI / 180f);
+        return centre + (new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * radius);
     }
 
     /// <summary>Taps the topmost reachable node carrying <typeparamref name="T"/>; false when there is none.</summary>
