@@ -3,7 +3,8 @@ namespace Vantelo.Tests;
 /// <summary>The room finished with the keyboard alone, made from the mouse walkthrough and played headless and in the window.</summary>
 public class KeyboardWalkTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
+    // The whole room is some 5,000 frames, each drawn by the software renderer: minutes on a busy machine.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(480);
 
     private static string[] Walk()
     {
