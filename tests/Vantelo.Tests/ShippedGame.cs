@@ -13,11 +13,15 @@ namespace Vantelo.Tests;
 /// <summary>The shipped game without a window on a chosen device's screen, played by script lines.</summary>
 internal sealed class ShippedGame : IDisposable
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("vantelo-shipped-game-");
+    private readonly DirectoryInfo _data;
+    private readonly bool _ownData;
     private readonly TestAppLifecycle _lifecycle;
 
-    public ShippedGame(DeviceProfile device)
+    /// <summary>A game on a scratch data folder, or on <paramref name="dataFolder"/> (kept) to continue another's save.</summary>
+    public ShippedGame(DeviceProfile device, string? dataFolder = null)
     {
+        _ownData = dataFolder is null;
+        _data = dataFolder is null ? Directory.CreateTempSubdirectory("vantelo-shipped-game-") : new DirectoryInfo(dataFolder);
         var content = GameContent.Load(ProgramRunner.ShippedContent);
         Assert.True(content.IsOk, string.Join("\n", content.Problems));
         _lifecycle = new TestAppLifecycle(content.Game.Version, content.Game.Package);
@@ -58,5 +62,11 @@ internal sealed class ShippedGame : IDisposable
     public void TapAt(Vector2 world) =>
         Play(string.Create(CultureInfo.InvariantCulture, $"tap {world.X:0.##} {Engine.ScreenSize.Y - world.Y:0.##}\nwait 0.2\n"));
 
-    public void Dispose() => _data.Delete(recursive: true);
+    public void Dispose()
+    {
+        if (_ownData)
+        {
+            _data.Delete(recursive: true);
+        }
+    }
 }

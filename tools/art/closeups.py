@@ -243,8 +243,9 @@ def spyglass_view():
     s.add(poly([(300, 480), (540, 350), (780, 480)], "#8c3a33", INK, LINE))
     s.add(rect(380, 560, 100, 90, LAMP, INK, 4, 4))
     s.add(rect(600, 560, 100, 170, OAK_DARK, INK, 4, 4))
-    s.add(rect(400, 500, 280, 46, CREAM, INK, 4, 6))
-    s.add(label(540, 523, "みさきラジオ", 32, INK))
+    # the sign, tall enough that the top of its letters clears the frame (ラ must not read フ)
+    s.add(rect(390, 490, 300, 64, CREAM, INK, 4, 6))
+    s.add(label(540, 522, "みさきラジオ", 32, INK, extra='dy="0.1em"'))
     # the antenna
     s.add(line(720, 420, 720, 250, IRON_LIGHT, 8))
     s.add(line(690, 290, 750, 290, IRON_LIGHT, 6))
@@ -482,9 +483,7 @@ def cabinet(open_):
         s.add(circle(430, 880, 50, "#3f6fae", INK, 4))
         s.add(circle(620, 890, 44, "#5d9a6b", INK, 4))
         s.add(path("M700 880 l120 -140 M720 890 l110 -150", None, "#c0c0c0", 8))
-        # jars and a folded map
-        for i, colour in enumerate(("#7fa3c9", "#e0b94f", "#b5483c")):
-            s.add(rect(200 + i * 230, 270, 140, 150, colour, INK, 4, 20))
+        # a folded map on the shelf (the coloured jars that stood here sent players to the padlock)
         s.add(rect(260, 620, 560, 220, "#efe1bd", INK, 4, 6))
         s.add(path("M300 700 q 120 -60 240 0 t 240 0", None, "#5d9a6b", 6))
         for side in (0, 1):

@@ -88,7 +88,7 @@ def wall_south(safe_open):
     s.add(glow(315, 560, 200, 1))
     s.add(rect(460, 650, 140, 50, s.linear(["#3456a0", "#233a75"]), INK, 4, 8))
     s.add(poly(star(530, 675, 14), YELLOW, None))
-    s.add(rect(690, 668, 130, 32, PAPER, INK, 4, 2))
+    # the letter is a prop of its own (prop_wall_letter): it goes when it is taken from the desk
     # the tablecloth hanging under the desk, or the safe it hid
     if safe_open:
         s.add(rect(400, 950, 280, 250, s.linear(["#4e7d62", "#335a44"]), INK, LINE, 16))
@@ -154,7 +154,7 @@ def prop_cabinet_open():
         s.add(rect(10, y, 360, 18, OAK, INK, 4))
     # knitting basket on the middle shelf
     s.add(path("M110 420 l20 -80 h120 l20 80 Z", "#c89a5a", INK, LINE))
-    s.add(circle(160, 330, 30, "#c0392b", INK, 4))
+    # the red yarn ball is a prop of its own (prop_wall_yarn): it goes when it is taken
     s.add(circle(220, 335, 26, "#3f6fae", INK, 4))
     s.add(path("M60 200 q-30 -90 0 -160", None, OAK_DARK, 12))
     s.add(rect(0, 0, 26, 950, OAK_LIGHT, INK, 4, 6))
@@ -233,6 +233,75 @@ def prop_curtain_heap():
     return s
 
 
+def prop_wall_letter():
+    """The letter seen small on the desk top of the south wall (150 x 50 at 680,659)."""
+    s = Svg(150, 50)
+    s.add(rect(10, 9, 130, 32, PAPER, INK, 4, 2))
+    return s
+
+
+def prop_wall_tin_open():
+    """The tin box opened, seen from across the room (180 x 110 at 440,590)."""
+    s = Svg(180, 110)
+    s.add(rect(20, 60, 140, 50, s.linear(["#3456a0", "#233a75"]), INK, 4, 8))
+    s.add(rect(30, 64, 120, 14, "#5a2a48", None, 0, 4))
+    s.add(poly([(22, 62), (34, 8), (170, 8), (158, 62)], s.linear(["#3d63b0", "#2a4586"]), INK, 4))
+    s.add(poly(star(96, 34, 12), YELLOW, None))
+    return s
+
+
+def prop_wall_fog():
+    """The misted window glass of the east wall (600 x 600 at 140,170), gone once wiped."""
+    s = Svg(600, 600)
+    # clear where ソラ sits on the sill in front of the glass, so the mist never covers her
+    hole, soft = s.uid("cat"), s.uid("soft")
+    s.defs.append(f'<radialGradient id="{soft}"><stop offset="0.55" stop-color="#000000"/>'
+                  f'<stop offset="1" stop-color="#ffffff"/></radialGradient>'
+                  f'<mask id="{hole}"><rect x="0" y="0" width="600" height="600" fill="#ffffff"/>'
+                  f'<ellipse cx="462" cy="520" rx="95" ry="130" fill="url(#{soft})"/></mask>')
+    s.add(circle(300, 300, 268, "#dfe6ee", None, 0, f'opacity="0.78" mask="url(#{hole})"'))
+    for i, (x, y) in enumerate(((170, 200), (380, 260), (250, 420), (430, 430))):
+        s.add(ellipse(x, y, 90 + 10 * i, 36, "#ffffff", None, 0, 'opacity="0.35"'))
+    return s
+
+
+def prop_wall_spyglass():
+    """The spyglass on its stand on the sill of the east wall (200 x 140 at 200,650)."""
+    s = Svg(200, 140)
+    for x2 in (60, 100, 140):
+        s.add(line(100, 70, x2, 134, BRASS_DARK, 6))
+    s.add(group([rect(30, 46, 140, 30, s.linear([BRASS, BRASS_DARK]), INK, 4, 8),
+                 rect(150, 40, 26, 42, BRASS, INK, 4, 6)], "rotate(-18 100 60)"))
+    return s
+
+
+def prop_wall_stone():
+    """The blue stone on the cushion of the window seat (70 x 56 at 600,812)."""
+    from closeups import lodestone
+    s = Svg(70, 56)
+    lodestone(s, 35, 30, 28, 22, "#5b8fe0", "#2a4f9c")
+    return s
+
+
+def prop_wall_yarn():
+    """The red yarn ball in the open cabinet's basket (70 x 70, in the overlay at 125,295)."""
+    s = Svg(70, 70)
+    s.add(circle(35, 35, 30, "#c0392b", INK, 4))
+    s.add(path("M14 26 q21 -12 42 4 M12 42 q24 -10 46 6", None, "#8e2a20", 3))
+    return s
+
+
+def prop_wall_music_box_open():
+    """The music box with its lid up, seen on the west wall (320 x 230 at 650,570)."""
+    s = Svg(320, 230)
+    s.add(poly([(30, 200), (50, 20), (270, 20), (290, 200)], "#8d5a9a", INK, LINE))
+    s.add(poly([(46, 190), (62, 36), (258, 36), (274, 190)], "#d8c6e4", INK, 4))
+    s.add(rect(225, 110, 16, 60, WHITE, INK, 3))
+    s.add(rect(222, 96, 22, 16, RED, INK, 3))
+    s.add(rect(10, 190, 300, 40, "#3d2246", INK, LINE, 10))
+    return s
+
+
 ALL = {
     "RoomTexture/wall_north": lambda: wall_north("chained"),
     "RoomTexture/wall_north_unchained": lambda: wall_north("unchained"),
@@ -247,4 +316,11 @@ ALL = {
     "RoomTexture/prop_dice": prop_dice,
     "RoomTexture/prop_curtain": prop_curtain,
     "RoomTexture/prop_curtain_heap": prop_curtain_heap,
+    "RoomTexture/prop_wall_letter": prop_wall_letter,
+    "RoomTexture/prop_wall_tin_open": prop_wall_tin_open,
+    "RoomTexture/prop_wall_fog": prop_wall_fog,
+    "RoomTexture/prop_wall_spyglass": prop_wall_spyglass,
+    "RoomTexture/prop_wall_stone": prop_wall_stone,
+    "RoomTexture/prop_wall_yarn": prop_wall_yarn,
+    "RoomTexture/prop_wall_music_box_open": prop_wall_music_box_open,
 }
