@@ -26,6 +26,8 @@ public static class Program
                 return CheckCommand.Run(rest, Console.Out, Console.Error);
             case "replay":
                 return ReplayCommand.Run(rest, Console.Out, Console.Error);
+            case "solve":
+                return SolveCommand.Run(rest, Console.Out, Console.Error);
             case "chars":
                 return CharsCommand.Run(rest, Console.Out, Console.Error);
             case "kinds":

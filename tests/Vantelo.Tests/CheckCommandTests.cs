@@ -16,7 +16,7 @@ public class CheckCommandTests
     [Fact]
     public void The_shipped_content_checks_ok()
     {
-        var (exit, output, _) = Check(GameContent.DefaultFolder());
+        var (exit, output, _) = Check(GameContent.DefaultFolder(), "--no-play");
 
         Assert.Equal(0, exit);
         Assert.Matches(@"^ok: \d+ levels, \d+ nodes\r?\n$", output);

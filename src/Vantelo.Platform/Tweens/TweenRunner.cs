@@ -26,6 +26,32 @@ public sealed class TweenRunner
     public int DelayedCallCount { get; private set; }
 
     /// <summary>
+    /// True while a delayed call waits or a playing tween will end by itself (endless loops do not
+    /// count): what someone waiting for the room to come to rest waits for.
+    /// </summary>
+    public bool HasEndingWork()
+    {
+        for (var i = 0; i < _delayedCalls.Count; i++)
+        {
+            if (IsOwned(_delayedCalls[i]) && !_delayedCalls[i].IsComplete)
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (IsOwned(tween) && tween.IsPlaying && tween.Loops >= 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// Receives an exception thrown by a tween's action or setter (with a short description of where);
     /// that tween is then discarded and the others go on. Without a handler the exception propagates.
     /// </summary>

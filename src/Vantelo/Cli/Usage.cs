@@ -8,7 +8,8 @@ public static class Usage
 
         commands:
           play               open the game window (the default)
-          check              check the content files
+          check [DIR]        check the content files, then play the room to prove it can be finished
+          solve [DIR]        write a shortest walk through the room as a walkthrough script
           replay SCRIPT      play a walkthrough script headless and print the log
           save-dump FILE     show a save file as JSON
           chars              list every character the game can display
@@ -33,6 +34,14 @@ public static class Usage
           --offline          the network counts as unreachable
           --device NAME      see the game as on a device: phone (9:16), notch (19.5:9 with a
                              notch and rounded corners), tablet (3:4); default 1080 x 1920
+
+        check options:
+          --no-play          only check the files (fast): do not play the room
+          --play-limit S     give up playing after S seconds (default 60; exit 2)
+
+        solve options:
+          -o FILE            write the walk to FILE (default: standard output)
+          --play-limit S     as for check
 
         chars options:
           --content DIR      the content folder to read (default: the shipped one)

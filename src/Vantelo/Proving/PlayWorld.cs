@@ -1,0 +1,576 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Vantelo.Composition;
+using Vantelo.Content;
+using Vantelo.Game.Hints;
+using Vantelo.Game.Items;
+using Vantelo.Game.Logic;
+using Vantelo.Game.Progress;
+using Vantelo.Game.Puzzles;
+using Vantelo.Game.Room;
+using Vantelo.Platform.Input;
+using Vantelo.Platform.Logging;
+using Vantelo.Platform.Loop;
+using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Scripting;
+using Vantelo.Platform.Services;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Proving;
+
+/// <summary>
+/// One game as <c>play</c> runs it, headless: the checked content on an engine with a save folder
+/// in memory, driven only through script lines (taps and drags through the pointer routing, frames
+/// of 1/60 s). It says what a player could do next and what the player has achieved so far.
+/// </summary>
+public sealed class PlayWorld
+{
+    /// <summary>The longest a room may keep moving after one action before the prover stops waiting.</summary>
+    public const int MaxSettleFrames = 60 * 20;
+
+    private readonly TestAppLifecycle _lifecycle;
+    private readonly HeadlessScriptHost _host;
+    private readonly List<string> _errors = [];
+
+    private PlayWorld(Engine engine, TestAppLifecycle lifecycle)
+    {
+        Engine = engine;
+        _lifecycle = lifecycle;
+        _host = new HeadlessScriptHost(lifecycle);
+        engine.Log.Written += entry =>
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                _errors.Add(entry.Text);
+            }
+        };
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Error entries logged since the last <see cref="TakeErrors"/>.</summary>
+    public IReadOnlyList<string> Errors => _errors;
+
+    /// <summary>Frames run since the world started.</summary>
+    public long Frames => Engine.FrameCount;
+
+    /// <summary>A new world on the content's first level, its save folder empty.</summary>
+    public static PlayWorld Start(LoadedContent content, string contentDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var lifecycle = new TestAppLifecycle(content.Game.Version, content.Game.Package);
+        var engine = HeadlessGame.Start(content, contentDirectory, contentDirectory, new Log(), lifecycle, files: new MemoryFileStore());
+        return new PlayWorld(engine, lifecycle);
+    }
+
+    public List<string> TakeErrors()
+    {
+        var taken = new List<string>(_errors);
+        _errors.Clear();
+        return taken;
+    }
+
+    /// <summary>The room manager of the game level, once it is loaded.</summary>
+    public EscapeRoomManager? Manager => Engine.FindComponent<EscapeRoomManager>(includeInactive: true);
+
+    /// <summary>Plays script lines as <c>replay</c> would; null, or the line that could not be played.</summary>
+    public string? Play(IReadOnlyList<string> lines)
+    {
+        var script = ReplayScript.Parse("prover", string.Join('\n', lines));
+        if (!script.IsOk)
+        {
+            return script.Errors[0].Message;
+        }
+
+        var player = new ScriptPlayer(script, Engine, _host, new RoomExpectations(Engine));
+        return player.RunToEnd() ? null : player.Error!.Message;
+    }
+
+    /// <summary>
+    /// Plays an action and lets the room come to rest, then tidies up as a player would before the
+    /// next step: an item still in hand after a use or a combination is let go, and a close-up that
+    /// opened by itself (an item obtained) is closed; only "look at" keeps its close-up open. The
+    /// returned action holds every line played, waits included (<c>frames N</c>), so playing its
+    /// lines again repeats it exactly. Null, with the reason, when a line could not be played.
+    /// </summary>
+    public RoomAction? Perform(RoomAction action, out string? failure)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var lines = new List<string>();
+        failure = Chunk(action.Lines, lines);
+        if (failure is not null)
+        {
+            return null;
+        }
+
+        var manager = Manager;
+        if (manager is not null && action.Kind == RoomActionKind.Item && !action.Label.StartsWith("look at", StringComparison.Ordinal))
+        {
+            foreach (var holder in Engine.FindComponents<ItemHolder>())
+            {
+                if (holder.CurrentSelectItemId != ItemHolder.UNSELECT && holder.GetItem(holder.CurrentSelectItemId) is { } inHand && TapLine(inHand.Node) is { } release)
+                {
+                    failure = Chunk([release], lines);
+                    if (failure is not null)
+                    {
+                        return null;
+                    }
+                }
+            }
+        }
+
+        if (Manager is { } room && !action.Label.StartsWith("look at", StringComparison.Ordinal) && room.IsItemDetailShow() && CloseLine(room) is { } close)
+        {
+            failure = Chunk([close], lines);
+            if (failure is not null)
+            {
+                return null;
+            }
+        }
+
+        return action with { Lines = lines };
+    }
+
+    private string? Chunk(IReadOnlyList<string> play, List<string> lines)
+    {
+        if (Play(play) is { } failure)
+        {
+            return failure;
+        }
+
+        lines.AddRange(play);
+        lines.Add("frames " + Settle().ToString(CultureInfo.InvariantCulture));
+        return null;
+    }
+
+    /// <summary>The close-up's own close control, where a tap reaches it.</summary>
+    private string? CloseLine(EscapeRoomManager manager)
+    {
+        if (manager.ItemDetailPanel is not { } detail)
+        {
+            return null;
+        }
+
+        foreach (var button in detail.Node.GetComponentsInChildren<UiButton>())
+        {
+            if (button.IsActiveAndEnabled && TapLine(button.Node) is { } line)
+            {
+                return line;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs frames until nothing is under way any more; the number of frames run.</summary>
+    public int Settle()
+    {
+        var quiet = 0;
+        for (var frame = 1; frame <= MaxSettleFrames; frame++)
+        {
+            Engine.Step(ScriptPlayer.FrameSeconds);
+            quiet = IsBusy() ? 0 : quiet + 1;
+
+            // Two quiet frames: a view shown in one frame starts its regions in the next.
+            if (quiet >= 2)
+            {
+                return frame;
+            }
+        }
+
+        return MaxSettleFrames;
+    }
+
+    private bool IsBusy()
+    {
+        if (Engine.Services.App.QuitRequested)
+        {
+            return false;
+        }
+
+        if (ImageTransition.IsTransiting || Engine.Tweens.HasEndingWork() || Engine.RoutineCount > 0)
+        {
+            return true;
+        }
+
+        if (_cachedVersion != Engine.ComponentVersion)
+        {
+            // Looked up again only when components came or went (a level load): a frame stays cheap.
+            _loaders = Engine.FindComponents<SceneTransition>(includeInactive: true);
+            _manager = Manager;
+            _cachedVersion = Engine.ComponentVersion;
+        }
+
+        foreach (var loader in _loaders)
+        {
+            if (!loader.IsDestroyed && loader.IsLoading)
+            {
+                return true;
+            }
+        }
+
+        return _manager is { IsDestroyed: false } manager && manager.CurrentScene is null && manager.Node.ActiveInHierarchy;
+    }
+
+    private long _cachedVersion = -1;
+    private List<SceneTransition> _loaders = [];
+    private EscapeRoomManager? _manager;
+
+    /// <summary>Whether the game has left for its game-clear level.</summary>
+    public bool IsCleared(string? clearLevel) =>
+        clearLevel is not null && Engine.ActiveLevel?.Name == clearLevel && Manager is null;
+
+    /// <summary>
+    /// What the player has achieved and where they stand: the save record a continue would
+    /// restore, the current view, the selected item, the open close-up, the bar's page and the level.
+    /// </summary>
+    public string Key()
+    {
+        var builder = new StringBuilder();
+        builder.Append(Engine.ActiveLevel?.Name).Append('|');
+        var manager = Manager;
+        if (manager is null)
+        {
+            return builder.Append(ViewSeparator).ToString();
+        }
+
+        builder.Append(Convert.ToHexString(SaveCodec.Encode(ProgressManager.Snapshot(manager))));
+        var detail = manager.ItemDetailPanel;
+        builder.Append('|').Append(detail is not null && detail.Node.ActiveInHierarchy ? detail.currentDetail?.Name ?? "?" : "-");
+        foreach (var holder in Engine.FindComponents<ItemHolder>(includeInactive: true))
+        {
+            builder.Append('|').Append(holder.CurrentSelectItemId.ToString(CultureInfo.InvariantCulture));
+            if (holder.ContentPlace is { } place)
+            {
+                builder.Append('@').Append(MathF.Round(place.LocalPosition.X).ToString(CultureInfo.InvariantCulture));
+            }
+        }
+
+        return builder.Append(ViewSeparator).Append(manager.CurrentScene?.Name).ToString();
+    }
+
+    /// <summary>Parts a key into what the player has (before it) and the view they stand in.</summary>
+    public const char ViewSeparator = '#';
+
+    /// <summary>The part of a key without the current view: two keys with the same progress differ only in where the player stands.</summary>
+    public static string ProgressOf(string key) => key[..key.LastIndexOf(ViewSeparator)];
+
+    /// <summary>The title's way into a new game: its buttons that start, never the one that continues.</summary>
+    public RoomAction? NewGame()
+    {
+        var level = Engine.ActiveLevel;
+        if (level is null)
+        {
+            return null;
+        }
+
+        foreach (var button in LevelComponents<UiButton>(level))
+        {
+            if (button.GetComponent<GameContinue>() is not null || !button.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (TapLine(button.Node) is { } line)
+            {
+                return new RoomAction(RoomActionKind.NewGame, "start a new game", [line], button.Node);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Everything a player could do now, in a fixed order (the same world gives the same list).</summary>
+    public List<RoomAction> Actions(List<LockFinding> lockFindings)
+    {
+        var actions = new List<RoomAction>();
+        var manager = Manager;
+        if (manager is null)
+        {
+            if (NewGame() is { } start)
+            {
+                actions.Add(start);
+            }
+
+            return actions;
+        }
+
+        var seen = new HashSet<Node>();
+        var widgets = WidgetNodes();
+        foreach (var component in Engine.FindComponents<Component>())
+        {
+            var node = component.Node;
+            if (!component.IsActiveAndEnabled || seen.Contains(node) || !IsPlayersTap(component, manager, widgets))
+            {
+                continue;
+            }
+
+            seen.Add(node);
+            if (TapLine(node) is { } line)
+            {
+                actions.Add(new RoomAction(KindOf(component), Describe(component), [line], node));
+            }
+        }
+
+        AddItemActions(actions, manager, widgets);
+        if (manager.CurrentScene is TouchLogicalScene touchView && touchView.Node.ActiveInHierarchy && ViewTapLine(touchView.Node) is { } viewTap)
+        {
+            actions.Add(new RoomAction(RoomActionKind.Tap, $"tap the view {touchView.Name}", [viewTap], touchView.Node));
+        }
+
+        foreach (var puzzle in Engine.FindComponents<BasePuzzle>())
+        {
+            if (puzzle.Parent is not { } lockView || !puzzle.Node.ActiveInHierarchy || LockInput.IsSolved(lockView))
+            {
+                continue;
+            }
+
+            var entry = LockInput.Enter(this, puzzle, out var problem);
+            if (entry is not null)
+            {
+                actions.Add(new RoomAction(RoomActionKind.Answer, $"enter the answer of {lockView.uid ?? lockView.Name}", entry, lockView.Node));
+            }
+            else if (problem is not null)
+            {
+                lockFindings.Add(new LockFinding(lockView, problem));
+            }
+        }
+
+        return actions;
+    }
+
+    /// <summary>
+    /// The item bar as a player uses it: an item in hand on each use spot in reach, two partners
+    /// put together, an item looked at closely. Selecting alone is no progress, so it is always
+    /// part of one of these.
+    /// </summary>
+    private void AddItemActions(List<RoomAction> actions, EscapeRoomManager manager, HashSet<Node> widgets)
+    {
+        var held = new List<(Item Item, string Line)>();
+        foreach (var item in Engine.FindComponents<Item>())
+        {
+            if (!item.IsMock && item.IsGet && !item.IsUsed && item.IsActiveAndEnabled && TapLine(item.Node) is { } line)
+            {
+                held.Add((item, line));
+            }
+        }
+
+        if (held.Count == 0)
+        {
+            return;
+        }
+
+        var selected = held.Find(h => h.Item.ItemHolder is { } bar && bar.CurrentSelectItemId == h.Item.ItemID && bar.CurrentSelectItemId != ItemHolder.UNSELECT).Item;
+        var spots = new List<(ItemUse Spot, string Line)>();
+        foreach (var spot in Engine.FindComponents<ItemUse>())
+        {
+            if (spot.IsActiveAndEnabled && !UnderAny(spot.Node, widgets) && TapLine(spot.Node) is { } line)
+            {
+                spots.Add((spot, line));
+            }
+        }
+
+        foreach (var (item, line) in held)
+        {
+            List<string> InHand(string then) => item == selected ? [then] : [line, then];
+            foreach (var (spot, spotLine) in spots)
+            {
+                actions.Add(new RoomAction(RoomActionKind.Item, $"use {item.Name} on {spot.Name}", InHand(spotLine), spot.Node));
+            }
+
+            foreach (var (other, otherLine) in held)
+            {
+                if (other != item && item.ComposePartnerItem == other && other.ComposePartnerItem == item && item.ItemID < other.ItemID)
+                {
+                    actions.Add(new RoomAction(RoomActionKind.Item, $"combine {item.Name} with {other.Name}", InHand(otherLine), other.Node));
+                }
+            }
+
+            if (item.HasDetail)
+            {
+                actions.Add(new RoomAction(RoomActionKind.Item, $"look at {item.Name} closely", InHand(line), item.Node));
+            }
+        }
+    }
+
+    private static RoomActionKind KindOf(Component component) => component switch
+    {
+        MoveButton => RoomActionKind.Move,
+        _ => RoomActionKind.Tap,
+    };
+
+    private static string Describe(Component component) => component switch
+    {
+        MoveButton move => $"move {move.Direction}",
+        NextPageScroll => "page the item bar",
+        ChildScene region => $"tap {region.Name}",
+        _ => $"tap {component.Name}",
+    };
+
+    /// <summary>
+    /// The taps that make up play: regions of views and close-ups (not hint regions, not a lock's
+    /// own buttons, which its answer presses), the movement buttons, the items in the bar, the
+    /// bar's pager and the close-up's own buttons. Menus, hints, advertisements and sharing are not play.
+    /// </summary>
+    private static bool IsPlayersTap(Component component, EscapeRoomManager manager, HashSet<Node> widgets)
+    {
+        switch (component)
+        {
+            case SceneHint:
+                return false;
+            case ItemUse:
+                // A use spot is tapped with an item in hand: see the item actions.
+                return false;
+            case ChildScene:
+                return !UnderAny(component.Node, widgets);
+            case MoveButton:
+            case NextPageScroll:
+                return true;
+            case UiButton:
+                return manager.ItemDetailPanel is { } detail && IsUnder(component.Node, detail.Node) && !UnderAny(component.Node, widgets);
+            default:
+                return false;
+        }
+    }
+
+    private HashSet<Node> WidgetNodes()
+    {
+        var nodes = new HashSet<Node>();
+        foreach (var puzzle in Engine.FindComponents<BasePuzzle>(includeInactive: true))
+        {
+            nodes.Add(puzzle.Node);
+        }
+
+        return nodes;
+    }
+
+    private static bool UnderAny(Node node, HashSet<Node> tops)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (tops.Contains(at))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsUnder(Node node, Node top)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at == top)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static IEnumerable<T> LevelComponents<T>(Platform.Levels.Level level)
+        where T : class
+    {
+        var found = new List<T>();
+        level.FindComponents(found);
+        return found;
+    }
+
+    /// <summary>
+    /// A script line that taps <paramref name="node"/> where a player could: its centre when the
+    /// tap reaches it there (<c>tap @path</c>), else the first of a few points across it that does
+    /// (<c>tap X Y</c>); null when no point of it takes a tap.
+    /// </summary>
+    public string? TapLine(Node node)
+    {
+        var rect = node.WorldRect;
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return null;
+        }
+
+        var centre = rect.Center;
+        if (RoutesTo(centre, node))
+        {
+            return "tap @" + ScriptPlayer.PathOf(node);
+        }
+
+        foreach (var point in Samples(rect))
+        {
+            if (RoutesTo(point, node))
+            {
+                return PixelTap(point);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A tap on the view itself, where no region of it takes the tap.</summary>
+    private string? ViewTapLine(Node view)
+    {
+        var rect = view.WorldRect;
+        foreach (var point in Samples(rect).Prepend(rect.Center))
+        {
+            var hit = Engine.Pointer.Raycast(point);
+            if (hit is not null && IsUnder(hit, view) && (HandlerOf(hit) is not { } handler || handler == view))
+            {
+                return PixelTap(point);
+            }
+        }
+
+        return null;
+    }
+
+    private string PixelTap(Vector2 world)
+    {
+        var x = world.X;
+        var y = Engine.ScreenSize.Y - world.Y;
+        return string.Create(CultureInfo.InvariantCulture, $"tap {x:0.##} {y:0.##}");
+    }
+
+    private static IEnumerable<Vector2> Samples(Platform.Mathematics.RectF rect)
+    {
+        float[] steps = [0.5f, 0.2f, 0.8f, 0.35f, 0.65f];
+        foreach (var fy in steps)
+        {
+            foreach (var fx in steps)
+            {
+                yield return new Vector2(rect.X + (rect.Width * fx), rect.Y + (rect.Height * fy));
+            }
+        }
+    }
+
+    /// <summary>Whether a press at <paramref name="world"/> is taken by <paramref name="node"/>, as the pointer routing sends it.</summary>
+    public bool RoutesTo(Vector2 world, Node node)
+    {
+        if (!Engine.Camera.IsOnScreen(world))
+        {
+            return false;
+        }
+
+        var hit = Engine.Pointer.Raycast(world);
+        return hit is not null && HandlerOf(hit) == node;
+    }
+
+    /// <summary>The node whose handler takes a press or click on <paramref name="hit"/>, as the router finds it.</summary>
+    private static Node? HandlerOf(Node hit)
+    {
+        for (var at = hit; at is not null; at = at.Parent)
+        {
+            foreach (var component in at.Components)
+            {
+                if (component is IPointerHandler handler && component.IsActiveAndEnabled
+                    && (handler.HandlesPointer(PointerEventKind.PointerDown) || handler.HandlesPointer(PointerEventKind.Click)))
+                {
+                    return at;
+                }
+            }
+        }
+
+        return null;
+    }
+}
