@@ -194,12 +194,13 @@ public sealed class PlayWorld
             return true;
         }
 
-        if (_cachedVersion != Engine.ComponentVersion)
+        var levels = LevelsSeen();
+        if (_cachedLevels != levels)
         {
-            // Looked up again only when components came or went (a level load): a frame stays cheap.
+            // Looked up again only when a level came or went: a frame stays cheap.
             _loaders = Engine.FindComponents<SceneTransition>(includeInactive: true);
             _manager = Manager;
-            _cachedVersion = Engine.ComponentVersion;
+            _cachedLevels = levels;
         }
 
         foreach (var loader in _loaders)
@@ -213,7 +214,19 @@ public sealed class PlayWorld
         return _manager is { IsDestroyed: false } manager && manager.CurrentScene is null && manager.Node.ActiveInHierarchy;
     }
 
-    private long _cachedVersion = -1;
+    private int _cachedLevels = -1;
+
+    private int LevelsSeen()
+    {
+        var hash = new HashCode();
+        foreach (var level in Engine.Levels)
+        {
+            hash.Add(level);
+        }
+
+        return hash.ToHashCode();
+    }
+
     private List<SceneTransition> _loaders = [];
     private EscapeRoomManager? _manager;
 
