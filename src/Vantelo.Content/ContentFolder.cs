@@ -26,11 +26,17 @@ public static class ContentFolder
     /// <param name="catalog">The component kinds content may name.</param>
     /// <param name="resources">Serves the folder's pictures and sounds (e.g. <see cref="Assets.FolderResources"/>).</param>
     /// <param name="rules">Invariants of the game's components, checked on every level.</param>
-    public static LoadedContent Load(string dir, ComponentCatalog catalog, IResources resources, IEnumerable<IContentRule>? rules = null) =>
-        Load(dir, catalog, AssetCatalog.For(resources), rules);
+    /// <param name="completions">What the game fills in that a file may leave out, run on every build of a level.</param>
+    public static LoadedContent Load(
+        string dir, ComponentCatalog catalog, IResources resources, IEnumerable<IContentRule>? rules = null,
+        IEnumerable<ILevelCompletion>? completions = null) =>
+        Load(dir, catalog, AssetCatalog.For(resources), rules, completions);
 
-    public static LoadedContent Load(string dir, ComponentCatalog catalog, AssetCatalog assets, IEnumerable<IContentRule>? rules = null)
+    public static LoadedContent Load(
+        string dir, ComponentCatalog catalog, AssetCatalog assets, IEnumerable<IContentRule>? rules = null,
+        IEnumerable<ILevelCompletion>? completions = null)
     {
+        var completionList = completions?.ToList() ?? [];
         ArgumentNullException.ThrowIfNull(dir);
         ArgumentNullException.ThrowIfNull(catalog);
         ArgumentNullException.ThrowIfNull(assets);
@@ -72,6 +78,11 @@ public static class ContentFolder
         var session = new BindSession(scratch, catalog, assets, templates, problems);
         var bound = levels.Select(level => LevelBinder.Bind(level, session)).ToList();
         session.BuildAllTemplates();
+        foreach (var level in bound)
+        {
+            Complete(level, completionList, problems);
+        }
+
         var ruleList = rules?.ToList() ?? [];
         foreach (var level in bound.Where(l => !l.HasUnknownKinds))
         {
@@ -90,18 +101,41 @@ public static class ContentFolder
             }
         }
 
-        var definitions = levels.Select(level => Definition(level, catalog, assets, templates)).ToList();
+        var definitions = levels.Select(level => Definition(level, catalog, assets, templates, completionList)).ToList();
         return new LoadedContent(game, problems.Sorted(), definitions, bound, levels.Sum(l => l.NodeCount));
     }
 
+    private static void Complete(BoundLevel level, IReadOnlyList<ILevelCompletion> completions, ProblemList problems)
+    {
+        if (level.HasUnknownKinds)
+        {
+            return;
+        }
+
+        var report = new ContentReport(level, problems);
+        foreach (var completion in completions)
+        {
+            try
+            {
+                completion.Complete(level, report);
+            }
+            catch (Exception e)
+            {
+                problems.Add(level.File, 1, 1, $"filling in {completion.GetType().Name} failed: {e.Message}");
+            }
+        }
+    }
+
     private static LevelDefinition Definition(
-        LevelDocument document, ComponentCatalog catalog, AssetCatalog assets, IReadOnlyDictionary<string, TemplateDocument> templates) =>
+        LevelDocument document, ComponentCatalog catalog, AssetCatalog assets, IReadOnlyDictionary<string, TemplateDocument> templates,
+        IReadOnlyList<ILevelCompletion> completions) =>
         new(document.Name, level =>
         {
             // A fresh build per load: every load starts from the authored values.
             var problems = new ProblemList();
             var session = new BindSession(level.Engine, catalog, assets, templates, problems);
             var bound = LevelBinder.Bind(document, session);
+            Complete(bound, completions, problems);
             foreach (var root in bound.Roots)
             {
                 level.AddRoot(root);

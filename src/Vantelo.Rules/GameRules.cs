@@ -24,6 +24,9 @@ public static class GameRules
     /// <summary>The component kinds content may name, from <see cref="KindAssemblies"/>.</summary>
     public static ComponentCatalog Catalog => LazyCatalog.Value;
 
+    /// <summary>What the game fills in that a room file may leave out: the short form of a room.</summary>
+    public static IReadOnlyList<ILevelCompletion> Completions { get; } = [new RoomShortForms()];
+
     /// <summary>Every rule a room is checked against, in the order of their names.</summary>
     public static IReadOnlyList<IContentRule> All => LazyAll.Value;
 }

@@ -6,7 +6,8 @@ namespace Vantelo.Rules;
 
 /// <summary>
 /// Receivers that work by index need a partner entry for every index: a source activity for every
-/// activate target, a view with a picture element for every inserted picture.
+/// activate target, a view with a picture element for every inserted picture. A link between two
+/// receivers written on both sides says the same on both (hints keep a tree of their own).
 /// </summary>
 public sealed class ReceiverRules : IContentRule
 {
@@ -61,6 +62,36 @@ public sealed class ReceiverRules : IContentRule
                         nameof(ImageChangeReceiver.EffectTarget),
                         $"EffectTarget entry {i} of '{receiver.Name}' is view '{view.Name}', which has no TextureView to show the picture");
                 }
+            }
+        }
+
+        foreach (var receiver in level.ComponentsOf<BaseLogicalReceiverScene>().Where(r => r is not HintReceiver))
+        {
+            CheckLinks(level, receiver, report);
+        }
+    }
+
+    private static void CheckLinks(BoundLevel level, BaseLogicalReceiverScene receiver, ContentReport report)
+    {
+        const string Parent = nameof(BaseLogicalReceiverScene.Parent);
+        const string Children = nameof(BaseLogicalReceiverScene.Children);
+        var parents = receiver.Parent ?? [];
+        for (var i = 0; i < parents.Length; i++)
+        {
+            if (parents[i] is { } parent and not HintReceiver && level.IsWritten(parent, Children) && !(parent.Children ?? []).Contains(receiver))
+            {
+                report.At(receiver, Parent, i,
+                    $"'{receiver.Name}' names '{parent.Name}' in its Parent, but '{parent.Name}' leaves it out of its Children: write the link on both sides alike, or on one");
+            }
+        }
+
+        var children = receiver.Children ?? [];
+        for (var i = 0; i < children.Length; i++)
+        {
+            if (children[i] is { } child and not HintReceiver && level.IsWritten(child, Parent) && !(child.Parent ?? []).Contains(receiver))
+            {
+                report.At(receiver, Children, i,
+                    $"'{receiver.Name}' names '{child.Name}' in its Children, but '{child.Name}' leaves it out of its Parent: write the link on both sides alike, or on one");
             }
         }
     }

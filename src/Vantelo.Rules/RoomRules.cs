@@ -226,7 +226,8 @@ public sealed class RoomRules : IContentRule
         {
             if (owners.TryGetValue(id, out var first))
             {
-                report.At(component, "nodeID", $"nodeID {id} of '{component.Name}' is already the nodeID of '{first.Name}'");
+                var derived = level.IsWritten(component, "nodeID") ? "" : $" (derived from its id '{level.IdOf(component)}': give one of the two a nodeID of its own)";
+                report.At(component, "nodeID", $"nodeID {id} of '{component.Name}' is already the nodeID of '{first.Name}'{derived}");
             }
             else
             {

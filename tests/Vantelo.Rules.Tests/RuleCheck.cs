@@ -10,7 +10,11 @@ internal static class RuleCheck
     /// The problems of a room whose only level, Game, is <paramref name="level"/>;
     /// <paramref name="addFiles"/> may put more files into the room's folder first.
     /// </summary>
-    public static List<string> Problems(string level, Action<string>? addFiles = null)
+    public static List<string> Problems(string level, Action<string>? addFiles = null) =>
+        [.. Load(level, addFiles).Problems.Select(p => p.ToString())];
+
+    /// <summary>The room loaded with the game's kinds, rules and short forms.</summary>
+    public static LoadedContent Load(string level, Action<string>? addFiles = null)
     {
         var dir = Directory.CreateTempSubdirectory("vantelo-rules-").FullName;
         try
@@ -19,8 +23,7 @@ internal static class RuleCheck
             Directory.CreateDirectory(Path.Combine(dir, "levels"));
             addFiles?.Invoke(dir);
             File.WriteAllText(Path.Combine(dir, "levels", "Game.yaml"), level);
-            var content = ContentFolder.Load(dir, GameRules.Catalog, new FolderResources(dir), GameRules.All);
-            return [.. content.Problems.Select(p => p.ToString())];
+            return ContentFolder.Load(dir, GameRules.Catalog, new FolderResources(dir), GameRules.All, GameRules.Completions);
         }
         finally
         {

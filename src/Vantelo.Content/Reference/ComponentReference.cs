@@ -111,7 +111,7 @@ public sealed class ComponentReference
             var shown = member.Member is EventInfo ? "no calls" : fresh is null ? "" : Show(value);
             if (_filled(type, name) is { } filled)
             {
-                shown = filled;
+                shown = shown.Length == 0 ? filled : $"{shown}; {filled}";
             }
 
             var meaning = _docs.Of(member.Member.DeclaringType!, member.Member.MemberType, member.Member.Name);

@@ -64,6 +64,30 @@ public sealed class BoundLevel
         }
     }
 
+    /// <summary>Whether the file writes <paramref name="field"/> on this component.</summary>
+    public bool IsWritten(Component component, string field)
+    {
+        if (_components.TryGetValue(component, out var document))
+        {
+            foreach (var entry in document.Fields)
+            {
+                if (entry.Name == field)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The id the file gives a component (its own, else its node's); null without one.</summary>
+    public string? IdOf(Component component) =>
+        _components.TryGetValue(component, out var document) && document.Id is { } own ? own : IdOf(component.Node);
+
+    /// <summary>The id the file gives a node; null without one.</summary>
+    public string? IdOf(Node node) => _nodes.TryGetValue(node, out var document) ? document.Id : null;
+
     /// <summary>Where a node was written, or the level file's start for a node made some other way.</summary>
     public SourceSpot SpotOf(Node node) => _nodes.TryGetValue(node, out var document) ? document.Spot : new SourceSpot(File, 1, 1);
 

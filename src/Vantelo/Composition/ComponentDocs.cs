@@ -28,7 +28,8 @@ public static class ComponentDocs
     public static readonly IReadOnlyList<string> Groups = [Views, Regions, Items, LogicSources, Receivers, Puzzles, Hints, Room, Interface, Platform];
 
     private static readonly Lazy<ComponentReference> LazyReference = new(() => new ComponentReference(
-        GameRules.Catalog, AssetCatalog.For(new FolderResources(".")), XmlDocs.For(GameRules.KindAssemblies), GroupOf, Groups));
+        GameRules.Catalog, AssetCatalog.For(new FolderResources(".")), XmlDocs.For(GameRules.KindAssemblies), GroupOf, Groups,
+        RoomShortForms.FilledIn));
 
     public static ComponentReference Reference => LazyReference.Value;
 

@@ -33,5 +33,5 @@ public static class GameContent
     /// by default they are read from the folder without a window or audio device.
     /// </summary>
     public static LoadedContent Load(string folder, IResources? resources = null) =>
-        ContentFolder.Load(folder, GameRules.Catalog, resources ?? new FolderResources(folder), GameRules.All);
+        ContentFolder.Load(folder, GameRules.Catalog, resources ?? new FolderResources(folder), GameRules.All, GameRules.Completions);
 }
