@@ -5,6 +5,7 @@ using Vantelo.Game.Room;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Scripting;
 using Vantelo.Platform.Services;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Tests;
 

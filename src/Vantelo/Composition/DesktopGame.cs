@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantelo.Content;
 using Vantelo.Content.Assets;
+using Vantelo.Demo;
 using Vantelo.Desktop.Audio;
 using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Services;

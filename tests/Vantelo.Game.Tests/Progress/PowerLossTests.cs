@@ -1,5 +1,6 @@
 using Vantelo.Game.Progress;
 using Vantelo.Platform.Services;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Game.Tests.Progress;
 

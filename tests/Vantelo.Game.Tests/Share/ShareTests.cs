@@ -4,6 +4,7 @@ using Vantelo.Platform.Hosting;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Services;
 using Vantelo.Platform.Ui;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Game.Tests.Share;
 

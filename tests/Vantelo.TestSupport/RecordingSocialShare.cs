@@ -1,4 +1,6 @@
-namespace Vantelo.Platform.Services;
+using Vantelo.Platform.Services;
+
+namespace Vantelo.TestSupport;
 
 /// <summary>Remembers what it was asked to share, as "twitter: …", "line: …" or "sheet: …"; sends nothing.</summary>
 public sealed class RecordingSocialShare : ISocialShare

@@ -6,8 +6,9 @@ using Vantelo.Platform.Loop;
 using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
 
-namespace Vantelo.Platform.Ui;
+namespace Vantelo.Demo;
 
 /// <summary>
 /// A level that shows every part of the interface kit on one screen: a picture, English and

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Vantelo.Demo;
 using Vantelo.Platform.Hosting;
 using Vantelo.Platform.Ui;
 
-namespace Vantelo.Platform.Tests.Ui;
+namespace Vantelo.Tests;
 
 public class UiDemoLevelTests
 {

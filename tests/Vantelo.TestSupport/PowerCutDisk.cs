@@ -1,4 +1,6 @@
-namespace Vantelo.Platform.Services;
+using Vantelo.Platform.Services;
+
+namespace Vantelo.TestSupport;
 
 /// <summary>
 /// A disk in memory that loses power after a set number of steps (every operation and every
