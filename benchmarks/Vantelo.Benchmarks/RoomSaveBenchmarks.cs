@@ -29,6 +29,7 @@ public class RoomSaveBenchmarks
     private EscapeRoomManager _manager = null!;
     private EscapeRoomData _records = null!;
     private BackgroundLogSink _writer = null!;
+    private Log _log = null!;
 
     /// <summary>Views, items and receivers each; a hint for every hundred.</summary>
     [Params(1_000, 10_000, 100_000)]
@@ -47,7 +48,8 @@ public class RoomSaveBenchmarks
         // A sink that keeps nothing behind the game's background writer: every line, the JSON one
         // too, is made as in the game, on the writer's thread.
         _writer = new BackgroundLogSink(new DiscardLogSink());
-        var engine = new Engine(new EngineOptions { Log = new Log(_writer) });
+        _log = new Log(_writer);
+        var engine = new Engine(new EngineOptions { Log = _log });
         engine.Services.Resources = resources;
         engine.RegisterLevel("Game", level =>
         {
@@ -130,6 +132,16 @@ public class RoomSaveBenchmarks
     {
         _progress.SaveData();
         _progress.LoadData();
+    }
+
+    /// <summary>Save and load with nobody hearing the log: the JSON line is never made.</summary>
+    [Benchmark]
+    public void SaveAndLoadUnheard()
+    {
+        _log.RemoveSink(_writer);
+        _progress.SaveData();
+        _progress.LoadData();
+        _log.AddSink(_writer);
     }
 
     [Benchmark]
