@@ -71,6 +71,8 @@ public class DocumentReaderTests
     [InlineData("nodes:\n  - name: A\n    rect: {size: [1]}\n", "levels/Game.yaml:3:18: 'size' expects [x, y], got a list")]
     [InlineData("nodes:\n  - name: A\n    components:\n      - {id: x}\n", "levels/Game.yaml:4:9: a component needs a 'kind'")]
     [InlineData("nodes:\n  - name: A\n    rect: {position: [1, 2]}\n    transform: {position: [1, 2]}\n", "levels/Game.yaml:2:5: give either 'rect' position or 'transform' position, not both")]
+    [InlineData("nodes:\n  - name: A\n    rect: {picture: [1, 2, 3]}\n", "levels/Game.yaml:3:21: 'picture' expects [x, y, width, height] in pixels from the top-left, got a list")]
+    [InlineData("nodes:\n  - name: A\n    rect: {picture: [1, 2, 3, 4], size: [1, 1]}\n", "levels/Game.yaml:3:21: 'picture' places the rect by itself")]
     [InlineData("nodez: []\n", "levels/Game.yaml:1:1: unknown key 'nodez' in a level file; did you mean 'nodes'?")]
     [InlineData("nodes:\n  - name: A\n    components:\n      - kind: X\n        a: !System.IO.FileInfo /etc\n",
         "levels/Game.yaml:5:12: YAML tags are not allowed in content files: '!System.IO.FileInfo'")]
@@ -106,6 +108,24 @@ public class DocumentReaderTests
 
         Assert.Equal(["levels/Game.yaml:1:407: YAML syntax error: values are nested more than 400 levels deep"], Read(flow).Problems);
         Assert.Single(Read(block).Problems, p => p.Contains("nested more than 400 levels deep", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_rect_in_picture_pixels_is_the_top_left_anchored_rect_of_the_same_place()
+    {
+        var (level, problems) = Read("""
+            nodes:
+              - name: Pixels
+                rect: {picture: [120, 180, 640, 880]}
+              - name: Anchored
+                rect: {anchor: [0, 1], pivot: [0, 1], position: [120, -180], size: [640, 880]}
+            """);
+
+        Assert.Empty(problems);
+        var (pixels, anchored) = (level.Roots[0], level.Roots[1]);
+        Assert.Equal(
+            (anchored.AnchorMin, anchored.AnchorMax, anchored.Pivot, anchored.AnchoredPosition, anchored.SizeDelta),
+            (pixels.AnchorMin, pixels.AnchorMax, pixels.Pivot, pixels.AnchoredPosition, pixels.SizeDelta));
     }
 
     [Fact]

@@ -7,8 +7,8 @@ namespace Vantelo.Tests;
 
 /// <summary>
 /// The shipped room with everything the short form fills in left out (the registries, the views'
-/// region lists, the back-references to the manager and the item bar) plays and saves exactly as
-/// the room as written.
+/// region lists, the back-references to the manager and the item bar) and its top-left anchored
+/// rects written in picture pixels plays and saves exactly as the room as written.
 /// </summary>
 public sealed partial class ShortShippedRoomTests : IDisposable
 {
@@ -20,6 +20,9 @@ public sealed partial class ShortShippedRoomTests : IDisposable
 
     [GeneratedRegex("^(Manager: \"@manager\"|ItemHolder: \"@itemHolder\"|_itemHolder: \"@itemHolder\")$")]
     private static partial Regex BackReference();
+
+    [GeneratedRegex(@"rect: \{anchor: \[0, 1\], pivot: \[0, 1\], position: \[(-?[0-9.]+), -([0-9.]+)\], size: \[([0-9.]+), ([0-9.]+)\]\}")]
+    private static partial Regex TopLeftRect();
 
     /// <summary>The level without the lines the short form fills in.</summary>
     private static string Shorten(string[] lines)
@@ -44,7 +47,7 @@ public sealed partial class ShortShippedRoomTests : IDisposable
 
             if (!BackReference().IsMatch(text))
             {
-                kept.Add(line);
+                kept.Add(TopLeftRect().Replace(line, "rect: {picture: [$1, $2, $3, $4]}"));
             }
         }
 
@@ -87,6 +90,7 @@ public sealed partial class ShortShippedRoomTests : IDisposable
         var shipped = File.ReadAllLines(Path.Combine(GameContent.DefaultFolder(), "levels", "Game.yaml")).Length;
         var shortened = File.ReadAllLines(Path.Combine(room, "levels", "Game.yaml")).Length;
         Assert.True(shortened < shipped - 300, $"{shipped} lines shortened only to {shortened}");
+        Assert.Contains("rect: {picture: [", File.ReadAllText(Path.Combine(room, "levels", "Game.yaml")), StringComparison.Ordinal);
         Assert.True(GameContent.Load(room).IsOk, string.Join('\n', GameContent.Load(room).Problems));
 
         var half = ShippedSaves.Walkthrough.TakeWhile(l => !l.StartsWith("# ---- halfway ----", StringComparison.Ordinal)).Append("wait 1").Append("quit").ToList();

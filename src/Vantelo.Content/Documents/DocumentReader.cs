@@ -11,7 +11,7 @@ public static partial class DocumentReader
 {
     private static readonly string[] LevelKeys = ["nodes"];
     private static readonly string[] NodeKeys = ["name", "id", "active", "rect", "transform", "components", "children"];
-    private static readonly string[] RectKeys = ["anchor", "anchorMin", "anchorMax", "pivot", "size", "position"];
+    private static readonly string[] RectKeys = ["picture", "anchor", "anchorMin", "anchorMax", "pivot", "size", "position"];
     private static readonly string[] TransformKeys = ["position", "scale", "rotation"];
 
     /// <summary>Ids are plain words so that references stay readable and unambiguous.</summary>
@@ -197,6 +197,27 @@ public static partial class DocumentReader
             case YamlMapping map:
                 foreach (var (key, entry) in Entries(file, map, RectKeys, "rect", problems))
                 {
+                    if (key == "picture")
+                    {
+                        // As authors measure a view's picture: x, y of the top-left corner, y down.
+                        if (map.Children.Count > 1)
+                        {
+                            problems.Add(file.Spot(entry), "'picture' places the rect by itself: give it alone, without anchor, pivot, size or position");
+                        }
+                        else if (YamlValues.Floats(entry, 4, 4) is { } pixels)
+                        {
+                            anchorMin = anchorMax = pivot = new Vector2(0, 1);
+                            position = new Vector2(pixels[0], -pixels[1]);
+                            size = new Vector2(pixels[2], pixels[3]);
+                        }
+                        else
+                        {
+                            problems.Add(file.Spot(entry), $"'picture' expects [x, y, width, height] in pixels from the top-left, got {YamlValues.Describe(entry)}");
+                        }
+
+                        continue;
+                    }
+
                     var read = ReadVector2(file, entry, key, problems);
                     switch (key)
                     {
@@ -224,7 +245,7 @@ public static partial class DocumentReader
                 return;
             default:
                 problems.Add(file.Spot(value),
-                    $"'rect' expects fill, [x, y, width, height] or a mapping of anchor, anchorMin, anchorMax, pivot, size, position; got {YamlValues.Describe(value)}");
+                    $"'rect' expects fill, [x, y, width, height] or a mapping of picture, anchor, anchorMin, anchorMax, pivot, size, position; got {YamlValues.Describe(value)}");
                 return;
         }
     }
