@@ -6,6 +6,20 @@ namespace Vantelo.Tests;
 public class ReplayCommandTests
 {
     [Fact]
+    public void A_script_wrong_on_every_line_shows_twenty_problems_escaped_and_counts_the_rest()
+    {
+        var (exit, output, error) = Replay(string.Concat(Enumerable.Repeat("\u001b[2J\u0001\n", 25)));
+
+        Assert.Equal(1, exit);
+        Assert.Empty(output);
+        var lines = Lines(error);
+        Assert.Equal(21, lines.Length);
+        Assert.Equal("walk.txt:1: unknown command '\\u001b[2J\\u0001'; the commands are tap, drag, wait, frames, key, pause, resume, quit, expect, shot", lines[0]);
+        Assert.Equal("walk.txt: and 5 more problems", lines[^1]);
+        Assert.DoesNotContain(error, c => char.IsControl(c) && c is not '\n' and not '\r');
+    }
+
+    [Fact]
     public async Task A_device_as_the_script_is_refused_at_once_in_one_line()
     {
         if (!File.Exists("/dev/zero"))

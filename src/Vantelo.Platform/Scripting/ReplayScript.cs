@@ -17,6 +17,20 @@ public sealed class ReplayScript
     /// <summary>The most taps one <c>tap @NODE xN</c> line may ask for.</summary>
     public const int MaxRepeat = 1000;
 
+    /// <summary>The longest wait or drag a line may ask for: an hour is more than any walkthrough wants.</summary>
+    public const float MaxSeconds = 3600f;
+
+    /// <summary>The most frames one line may run: an hour at 60 frames a second.</summary>
+    public const int MaxFrames = 216_000;
+
+    /// <summary>How far from the screen a tap or drag may point, in pixels.</summary>
+    public const float MaxCoordinate = 100_000f;
+
+    /// <summary>Script problems printed before the rest is summed up.</summary>
+    public const int MaxShownErrors = 20;
+
+    private const int MaxMessage = 300;
+
     private ReplayScript(string name, IReadOnlyList<ScriptCommand> commands, IReadOnlyList<ScriptError> errors)
     {
         Name = name;
@@ -62,7 +76,7 @@ public sealed class ReplayScript
             }
             else
             {
-                errors.Add(new ScriptError(name, number, problem!));
+                errors.Add(new ScriptError(name, number, Printable(problem!)));
             }
         }
 
@@ -150,12 +164,14 @@ public sealed class ReplayScript
                 problem ??= "wait needs SECONDS";
                 return null;
             case "frames":
-                if (args.Length == 1 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
+                if (args.Length == 1 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames <= MaxFrames)
                 {
                     return new ScriptCommand(ScriptCommandKind.Frames, number) { FrameCount = frames };
                 }
 
-                problem = args.Length == 1 ? $"frames needs a whole number of at least 0, not '{args[0]}'" : "frames needs N";
+                problem = args.Length != 1 ? "frames needs N"
+                    : args[0].Length > 0 && args[0].All(char.IsAsciiDigit) ? $"frames may be at most {MaxFrames} (an hour at 60 frames a second), not {args[0]}"
+                    : $"frames needs a whole number of at least 0, not '{args[0]}'";
                 return null;
             case "key":
                 if (args.Length is 1 or 2 && KeyNames.TryParse(args[0], out var key))
@@ -255,7 +271,14 @@ public sealed class ReplayScript
         point = default;
         if (!Number(x, out var px) || !Number(y, out var py))
         {
-            problem = $"'{(Number(x, out _) ? y : x)}' is not a number";
+            var bad = Number(x, out _) ? y : x;
+            problem = IsNumeral(bad) ? $"'{bad}' is too far for a point of the screen (at most {MaxCoordinate:0} pixels either way)" : $"'{bad}' is not a number";
+            return false;
+        }
+
+        if (MathF.Abs(px) > MaxCoordinate || MathF.Abs(py) > MaxCoordinate)
+        {
+            problem = $"'{(MathF.Abs(px) > MaxCoordinate ? x : y)}' is too far for a point of the screen (at most {MaxCoordinate:0} pixels either way)";
             return false;
         }
 
@@ -266,14 +289,49 @@ public sealed class ReplayScript
 
     private static bool Seconds(string text, out float seconds, out string? problem)
     {
-        if (Number(text, out seconds) && seconds >= 0f)
+        if (Number(text, out seconds) && seconds >= 0f && seconds <= MaxSeconds)
         {
             problem = null;
             return true;
         }
 
-        problem = $"'{text}' is not a number of seconds of at least 0";
+        problem = (Number(text, out _) || IsNumeral(text)) && !text.StartsWith('-')
+            ? $"{text} seconds is longer than a walkthrough waits (at most {MaxSeconds:0}, an hour)"
+            : $"'{text}' is not a number of seconds of at least 0";
         return false;
+    }
+
+    // A numeral too large for a float, such as 1e308: a number, only out of range.
+    private static bool IsNumeral(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && !double.IsNaN(value);
+
+    /// <summary>
+    /// A message as it may be printed: control characters escaped (a binary file given as a
+    /// script must not write raw bytes to the terminal) and a line cut at a readable length.
+    /// </summary>
+    public static string Printable(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        var text = new System.Text.StringBuilder(Math.Min(message.Length, MaxMessage + 8));
+        foreach (var c in message)
+        {
+            if (text.Length >= MaxMessage)
+            {
+                text.Append('…');
+                break;
+            }
+
+            _ = c switch
+            {
+                '\t' => text.Append("\\t"),
+                '\r' => text.Append("\\r"),
+                '\n' => text.Append("\\n"),
+                _ when char.IsControl(c) || c is '\u2028' or '\u2029' => text.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}"),
+                _ => text.Append(c),
+            };
+        }
+
+        return text.ToString();
     }
 
     private static bool Number(string text, out float value) =>

@@ -29,9 +29,15 @@ public static class ScriptFile
             return script;
         }
 
-        foreach (var problem in script.Errors)
+        // A binary file given as a script is wrong on every line: the first ones say enough.
+        foreach (var problem in script.Errors.Take(ReplayScript.MaxShownErrors))
         {
             errors.WriteLine(problem.ToString());
+        }
+
+        if (script.Errors.Count > ReplayScript.MaxShownErrors)
+        {
+            errors.WriteLine($"{path}: and {script.Errors.Count - ReplayScript.MaxShownErrors} more problems");
         }
 
         return null;

@@ -89,6 +89,16 @@ public class ScriptTests
     [InlineData("expect solved", "expect solved needs a name: expect solved ID")]
     [InlineData("expect no luck", "unknown expectation 'no luck'; expect needs one of: level NAME, view NAME, item ID, solved ID, no errors")]
     [InlineData("click 1 2", "unknown command 'click'; the commands are tap, drag, wait, frames, key, pause, resume, quit, expect")]
+    [InlineData("wait 1e9", "1e9 seconds is longer than a walkthrough waits (at most 3600, an hour)")]
+    [InlineData("wait 3600.5", "3600.5 seconds is longer than a walkthrough waits (at most 3600, an hour)")]
+    [InlineData("wait 1e400", "1e400 seconds is longer than a walkthrough waits (at most 3600, an hour)")]
+    [InlineData("drag 1 2 3 4 1e9", "1e9 seconds is longer than a walkthrough waits (at most 3600, an hour)")]
+    [InlineData("frames 2000000000", "frames may be at most 216000 (an hour at 60 frames a second), not 2000000000")]
+    [InlineData("frames 99999999999999", "frames may be at most 216000 (an hour at 60 frames a second), not 99999999999999")]
+    [InlineData("tap 1e308 5", "'1e308' is too far for a point of the screen (at most 100000 pixels either way)")]
+    [InlineData("tap 5 -200000", "'-200000' is too far for a point of the screen (at most 100000 pixels either way)")]
+    [InlineData("tap \u001b[31m 5", "'\\u001b[31m' is not a number")]
+    [InlineData("\u0007\u0000beep", "unknown command '\\u0007\\u0000beep'; the commands are tap, drag, wait, frames, key, pause, resume, quit, expect")]
     public void A_bad_line_is_reported_with_the_script_and_its_line(string line, string message)
     {
         var script = ReplayScript.Parse("walk.txt", "wait 1\n\n" + line + "\n");
