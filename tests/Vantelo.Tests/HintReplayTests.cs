@@ -75,6 +75,30 @@ public class HintReplayTests
         Assert.Contains(output, l => l.Contains("[511,false]", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_video_that_fails_while_the_hint_waits_for_it_lifts_the_cover_and_shows_the_failure()
+    {
+        // The failure panel lies under the loading cover: tapping its close button fails the
+        // replay while the cover stays, and so does the hint button behind it.
+        var walk = ReadTheLetterHint.Replace("wait 6\nquit", """
+            wait 3
+            tap @Game/Canvas/HintFailed/Close
+            wait 0.5
+            tap @Game/Canvas/TopButtons/HintButton
+            wait 0.5
+            expect level Game
+            quit
+            """, StringComparison.Ordinal);
+        Assert.NotEqual(ReadTheLetterHint, walk);
+
+        var (exit, output, error) = Replay(walk, "--ads", "fail");
+
+        Assert.Equal(string.Empty, error);
+        Assert.Equal(0, exit);
+        Assert.DoesNotContain("[info] On Video Rewarded", output);
+        Assert.Contains(output, l => l.Contains("[511,false]", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("tap @Game/Canvas/Settings/Panel/ExitButton\nwait 0.5\ntap @Game/Canvas/ExitPanel/Yes")]
     [InlineData("key escape\nwait 0.3\nkey escape")]

@@ -59,6 +59,10 @@ public class HintRewardVideo : Component
     [NonSerialized]
     private bool _subscribed;
 
+    // The wait behind the loading cover, while one runs.
+    [NonSerialized]
+    private Routine? _wait;
+
     public HintManager HintManager
     {
         set
@@ -97,7 +101,8 @@ public class HintRewardVideo : Component
                         ProgressPanel!.SetActive(true);
                     }
 
-                    StartRoutine(ShowVideoAfterLoaded());
+                    StopRoutine(_wait);
+                    _wait = StartRoutine(ShowVideoAfterLoaded());
                 }
             }
             else if (!_hintManager.IsMissing())
@@ -105,9 +110,11 @@ public class HintRewardVideo : Component
                 _hintManager!.ShowFailedVideoPanel();
             }
         }
-        catch (Exception error) when (error is InvalidOperationException or ArgumentException)
+        catch (Exception error)
         {
+            // Whatever the ad service throws, the player is left with a closed cover and the failure panel.
             Log.Error(error.ToString());
+            EndWait(whenWaiting: false);
         }
     }
 
@@ -300,5 +307,35 @@ public class HintRewardVideo : Component
         }
 
         SetLoading(false);
+
+        // The per-frame step asks for the next video at once, so the wait would never see the
+        // loading end: the failure ends it here, and the player gets the failure panel.
+        EndWait(whenWaiting: true);
+    }
+
+    /// <summary>
+    /// The video failed: a wait behind the loading cover ends, the cover goes and the manager shows
+    /// its failure panel. With <paramref name="whenWaiting"/> only a running wait is ended (a
+    /// load that fails while nobody waits is simply asked for again).
+    /// </summary>
+    private void EndWait(bool whenWaiting)
+    {
+        var waiting = _wait is { IsRunning: true };
+        if (whenWaiting && !waiting)
+        {
+            return;
+        }
+
+        StopRoutine(_wait);
+        _wait = null;
+        if (!ProgressPanel.IsMissing())
+        {
+            ProgressPanel!.SetActive(false);
+        }
+
+        if (!_hintManager.IsMissing())
+        {
+            _hintManager!.ShowFailedVideoPanel();
+        }
     }
 }

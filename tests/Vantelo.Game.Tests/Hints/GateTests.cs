@@ -75,6 +75,33 @@ public sealed class GateTests : IDisposable
         Assert.False(failing.Host.Engine.FindComponent<HintRewardVideo>()!.Node.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData("not supported")]
+    [InlineData("i/o")]
+    [InlineData("null")]
+    public void Any_error_of_the_ad_side_while_showing_is_logged_and_lifts_the_cover(string what)
+    {
+        var gate = Gate();
+        var cover = _world.Add<Platform.Ui.ImageElement>("Cover").Node;
+        gate.ProgressPanel = cover;
+        _world.Host.Engine.Services.Network = new ThrowingNetwork(what switch
+        {
+            "not supported" => new NotSupportedException("no ads on this system"),
+            "i/o" => new IOException("the ad cache is unreadable"),
+            _ => new NullReferenceException("a binding without its object"),
+        });
+
+        gate.ShowVideo();
+
+        Assert.False(cover.ActiveSelf);
+        Assert.Single(_world.Lines, l => l.StartsWith("[error] System.", StringComparison.Ordinal));
+    }
+
+    private sealed class ThrowingNetwork(Exception error) : Platform.Services.INetworkReachability
+    {
+        public bool IsReachable => throw error;
+    }
+
     [Fact]
     public void After_a_video_closes_a_new_one_is_asked_for_at_once_and_again_five_seconds_later()
     {
