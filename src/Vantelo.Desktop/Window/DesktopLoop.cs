@@ -49,6 +49,9 @@ public sealed class DesktopLoop
     /// <summary>Runs after the game has heard it is quitting because the display went away, just before the process ends.</summary>
     public Action? DisplayLost { get; init; }
 
+    /// <summary>Notes the window's place and size each frame, to be remembered for the next run.</summary>
+    public WindowMemory? Memory { get; init; }
+
     /// <summary>Told the path of every screenshot saved, or the failure.</summary>
     public Action<string>? Report { get; init; }
 
@@ -107,6 +110,7 @@ public sealed class DesktopLoop
 
             _window.Present();
             _input.Sample();
+            Memory?.Track();
             if (frames == 1)
             {
                 FirstFrameShown?.Invoke();

@@ -59,14 +59,16 @@ public sealed unsafe class DesktopWindow : IDisposable
         NativeHeap.ReturnLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        var (startWidth, startHeight) = settings.Size ?? WindowSizing.Fit(Vector2.Zero, settings.VirtualSize);
+        var remembered = settings.Size is null ? settings.Placement : null;
+        var (startWidth, startHeight) = settings.Size ?? (remembered is { } p ? (p.Width, p.Height) : WindowSizing.Fit(Vector2.Zero, settings.VirtualSize));
         Raylib.InitWindow(startWidth, startHeight, settings.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened.");
         }
 
-        if (settings.Size is null)
+        WindowMemory.SetIcon(settings.IconPath);
+        if (settings.Size is null && !(remembered is { } place && WindowMemory.Restore(place)))
         {
             FitToMonitor(settings.VirtualSize);
         }
@@ -144,6 +146,14 @@ public sealed unsafe class DesktopWindow : IDisposable
         Rlgl.PopMatrix();
         Raylib.EndTextureMode();
         Resolution.PixelScale = _canvas.Texture.Width / VirtualSize.X;
+    }
+
+    /// <summary>A line for the log: the window's size and place, and whether it fills the screen.</summary>
+    public string Describe()
+    {
+        var at = Raylib.GetWindowPosition();
+        var full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? ", full screen" : string.Empty;
+        return $"window {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()} at {(int)at.X}, {(int)at.Y}{full}";
     }
 
     /// <summary>Full screen on the current monitor without a video mode change, and back.</summary>

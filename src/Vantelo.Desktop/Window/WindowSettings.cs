@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantelo.Platform.Services;
 
 namespace Vantelo.Desktop.Window;
 
@@ -15,4 +16,10 @@ public sealed record WindowSettings
 
     /// <summary>A fixed first window size; null fits the window to the monitor.</summary>
     public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Where the window was last time (the settings file); used when no <see cref="Size"/> is given.</summary>
+    public WindowPlacement? Placement { get; init; }
+
+    /// <summary>The game's icon (a PNG) for the window's title and task bar; null keeps the system's.</summary>
+    public string? IconPath { get; init; }
 }

@@ -20,6 +20,9 @@ public static class PlayCommand
 {
     public const string LogFile = "vantelo.log";
 
+    /// <summary>The game's icon in the content folder, for the window.</summary>
+    public const string IconFile = "Icon/vantelo.png";
+
     public const string FolderInUseMessage = "error: another game is already running on the data folder '{0}'; close it first or give another --data-dir";
 
     /// <summary>Shown over the title when the data folder cannot be written.</summary>
@@ -146,20 +149,42 @@ public static class PlayCommand
                 var title = game is null ? "Vantelo UI kit" : string.IsNullOrWhiteSpace(game.Game.Title) ? "Vantelo" : game.Game.Title;
                 // The font atlas and the first pictures are prepared while the window opens.
                 using var work = game is null ? null : DesktopGame.BeginWork(game, folder, log);
-                using var window = DesktopWindow.Open(new WindowSettings { Title = title, VirtualSize = virtualSize, TargetFps = options.Fps, Size = options.WindowSize });
+                var files = new DirectoryFileStore(dataDirectory);
+                var settings = GameSettings.Load(files, log);
+                using var window = DesktopWindow.Open(new WindowSettings
+                {
+                    Title = title,
+                    VirtualSize = virtualSize,
+                    TargetFps = options.Fps,
+                    Size = options.WindowSize,
+                    Placement = settings.Window,
+                    IconPath = Path.Combine(content, IconFile),
+                });
                 window.ShotsAtWindowSize = options.WindowShots;
+                log.Info(window.Describe());
                 startup.Mark("window");
                 using var desktop = game is null
                     ? DesktopGame.StartKitDemo(folder, dataDirectory, log)
                     : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device, work);
                 desktop.Renderer.Resolution = window.Resolution;
+                desktop.Engine.Services.Set(settings);
                 startup.Mark("game");
                 if (unwritable is not null)
                 {
                     ScreenNotice.Show(desktop.Engine, UnsavedNotice, UnsavedNoticeSeconds);
                 }
 
-                return RunGame(options, window, desktop, script, dataDirectory, log, writer, output, errors, startup);
+                var memory = new WindowMemory();
+                var exit = RunGame(options, window, desktop, script, dataDirectory, log, writer, output, errors, startup, memory);
+
+                // A script's window (tests, pictures for the docs) is not the player's.
+                if (script is null && memory.Placement is { } placement)
+                {
+                    settings.Window = placement;
+                    settings.Save(files, log);
+                }
+
+                return exit;
             }
             finally
             {
@@ -169,7 +194,7 @@ public static class PlayCommand
         }
     }
 
-    private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, BackgroundLogSink writer, TextWriter output, TextWriter errors, StartupTimer startup)
+    private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, BackgroundLogSink writer, TextWriter output, TextWriter errors, StartupTimer startup, WindowMemory memory)
     {
         var player = script is null ? null : new ScriptPlayer(script, game.Engine, new WindowScriptHost(window, game.Lifecycle, log));
 
@@ -180,6 +205,7 @@ public static class PlayCommand
         {
             ScreenshotDirectory = dataDirectory,
             Report = log.Info,
+            Memory = memory,
             BeforeFrame = player is null ? null : player.BeforeFrame,
             FixedFrameSeconds = player is null ? null : ScriptPlayer.FrameSeconds,
             FirstFrameShown = () => log.Info(startup.Describe("first frame shown")),

@@ -1,0 +1,131 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Vantelo.Platform.Logging;
+
+namespace Vantelo.Platform.Services;
+
+/// <summary>
+/// The player's settings, kept in <see cref="FileName"/> in the data folder: a small JSON file with
+/// a version, written whole beside itself and renamed over the old one, so it is never half
+/// written. Values it does not know (a later version's, such as a language) are kept as they are
+/// when it is written again. A file that cannot be read is put aside as <c>settings.json.bad</c>,
+/// and a newer version's file is read but never overwritten. Every value falls back on its
+/// default alone when it is missing or out of range.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    public const string BadFileName = "settings.json.bad";
+
+    /// <summary>The version this game writes.</summary>
+    public const int CurrentVersion = 1;
+
+    private JsonObject _file = [];
+    private bool _newer;
+
+    /// <summary>The window's last place and size, or null for the default (fitted to the monitor).</summary>
+    public WindowPlacement? Window { get; set; }
+
+    /// <summary>The settings' switch: the hotspots show for a moment on every new view.</summary>
+    public bool ShowHotspots { get; set; }
+
+    /// <summary>The larger of the two text sizes, for hint panels, the letter and the credits.</summary>
+    public bool LargeText { get; set; }
+
+    /// <summary>Told after any setting changed (the game applies it at once).</summary>
+    public event Action? Changed;
+
+    public void NotifyChanged() => Changed?.Invoke();
+
+    /// <summary>Reads the settings; missing or unreadable, the defaults (the reason logged as a warning).</summary>
+    public static GameSettings Load(IFileStore files, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        ArgumentNullException.ThrowIfNull(log);
+        var settings = new GameSettings();
+        if (!files.Exists(FileName))
+        {
+            return settings;
+        }
+
+        try
+        {
+            if (JsonNode.Parse(files.ReadAllBytes(FileName)) is not JsonObject file)
+            {
+                throw new JsonException("the file holds no object");
+            }
+
+            settings.Read(file);
+        }
+        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        {
+            log.Warning($"settings: {files.PathOf(FileName)} cannot be read ({error.Message}); it is kept as {BadFileName} and the defaults are used");
+            TryPutAside(files, log);
+        }
+
+        return settings;
+    }
+
+    /// <summary>Writes the settings; a failure is logged and changes nothing on disk.</summary>
+    public void Save(IFileStore files, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        ArgumentNullException.ThrowIfNull(log);
+        if (_newer)
+        {
+            return;
+        }
+
+        _file["version"] = CurrentVersion;
+        _file["window"] = Window is { } w
+            ? new JsonObject { ["x"] = w.X, ["y"] = w.Y, ["width"] = w.Width, ["height"] = w.Height, ["fullScreen"] = w.FullScreen }
+            : null;
+        _file["showHotspots"] = ShowHotspots;
+        _file["largeText"] = LargeText;
+        try
+        {
+            files.WriteAllBytes(FileName, Encoding.UTF8.GetBytes(_file.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n"));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"settings: {files.PathOf(FileName)} cannot be written ({error.Message})");
+        }
+    }
+
+    private void Read(JsonObject file)
+    {
+        var version = file["version"] is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
+        if (version < 1)
+        {
+            throw new FormatException("it has no version");
+        }
+
+        _file = file;
+        _newer = version > CurrentVersion;
+        ShowHotspots = Bool(file["showHotspots"]);
+        LargeText = Bool(file["largeText"]);
+        if (file["window"] is JsonObject w)
+        {
+            var placement = new WindowPlacement(Int(w["x"]), Int(w["y"]), Int(w["width"]), Int(w["height"]), Bool(w["fullScreen"]));
+            Window = placement.IsUsable ? placement : null;
+        }
+    }
+
+    private static bool Bool(JsonNode? node) => node is JsonValue value && value.TryGetValue<bool>(out var b) && b;
+
+    private static int Int(JsonNode? node) => node is JsonValue value && value.TryGetValue<int>(out var i) ? i : 0;
+
+    private static void TryPutAside(IFileStore files, Log log)
+    {
+        try
+        {
+            files.Rename(FileName, BadFileName);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"settings: {files.PathOf(FileName)} cannot be put aside ({error.Message})");
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Text;
+using Vantelo.Platform.Logging;
+using Vantelo.Platform.Services;
+
+namespace Vantelo.Platform.Tests;
+
+public class GameSettingsTests
+{
+    private readonly MemoryFileStore _files = new();
+    private readonly Log _log = Log.InMemory();
+
+    private void Write(string json) => _files.WriteAllBytes(GameSettings.FileName, Encoding.UTF8.GetBytes(json));
+
+    private string Read() => Encoding.UTF8.GetString(_files.ReadAllBytes(GameSettings.FileName));
+
+    [Fact]
+    public void Settings_come_back_as_saved_and_what_a_later_version_added_is_kept()
+    {
+        Write("""{"version": 1, "language": "en", "largeText": false}""");
+        var settings = GameSettings.Load(_files, _log);
+        settings.Window = new WindowPlacement(40, 50, 360, 640, FullScreen: true);
+        settings.LargeText = true;
+        settings.ShowHotspots = true;
+        settings.Save(_files, _log);
+
+        var again = GameSettings.Load(_files, _log);
+        Assert.Equal(new WindowPlacement(40, 50, 360, 640, true), again.Window);
+        Assert.True(again.LargeText && again.ShowHotspots);
+        Assert.Contains("\"language\": \"en\"", Read());
+        Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("""{"largeText": true}""")]
+    public void A_file_that_cannot_be_read_is_put_aside_and_the_defaults_are_used(string content)
+    {
+        Write(content);
+        var settings = GameSettings.Load(_files, _log);
+
+        Assert.Null(settings.Window);
+        Assert.False(settings.LargeText);
+        Assert.False(_files.Exists(GameSettings.FileName));
+        Assert.Equal(content, Encoding.UTF8.GetString(_files.ReadAllBytes(GameSettings.BadFileName)));
+        Assert.Contains(_log.Lines, l => l.StartsWith("[warning] settings:", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("""{"width": 10, "height": 640, "x": 0, "y": 0}""")]
+    [InlineData("""{"width": "wide", "height": 640}""")]
+    [InlineData("""{"width": 360, "height": 99999999, "x": 0, "y": 0}""")]
+    public void A_window_no_monitor_has_is_forgotten_and_the_rest_is_read(string window)
+    {
+        Write($$"""{"version": 1, "largeText": true, "window": {{window}}}""");
+        var settings = GameSettings.Load(_files, _log);
+
+        Assert.Null(settings.Window);
+        Assert.True(settings.LargeText);
+    }
+
+    [Fact]
+    public void A_newer_version_s_file_is_read_but_never_overwritten()
+    {
+        const string Newer = """{"version": 7, "largeText": true, "somethingNew": [1]}""";
+        Write(Newer);
+        var settings = GameSettings.Load(_files, _log);
+        settings.LargeText = false;
+        settings.Save(_files, _log);
+
+        Assert.True(GameSettings.Load(_files, _log).LargeText);
+        Assert.Equal(Newer, Read());
+    }
+}
