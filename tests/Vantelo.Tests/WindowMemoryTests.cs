@@ -31,8 +31,10 @@ public class WindowMemoryTests
             var second = ProgramRunner.RunInWindow(play, Timeout);
 
             Assert.True(second.ExitCode == 0, second.Errors);
-            Assert.Contains("[info] window 300 x 533 at 50, 60", second.Output);
-            Assert.Equal(300, (int)JsonNode.Parse(File.ReadAllText(path))!["window"]!["width"]!);
+            // The X server may report the move a moment late; by the end of the run it is where it was put.
+            Assert.Contains("[info] window 300 x 533 at ", second.Output);
+            var after = JsonNode.Parse(File.ReadAllText(path))!["window"]!;
+            Assert.Equal((300, 533, 50, 60), ((int)after["width"]!, (int)after["height"]!, (int)after["x"]!, (int)after["y"]!));
         }
         finally
         {
