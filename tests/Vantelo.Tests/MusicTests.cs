@@ -1,5 +1,5 @@
 using Vantelo.Desktop.Window;
-using Vantelo.Platform.Media;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Tests;
 
@@ -20,13 +20,13 @@ public class MusicTests
     public void The_title_and_the_room_play_their_music_and_the_switch_stops_it_and_is_remembered()
     {
         using var game = new ShippedGame(DeviceProfile.Default);
-        var audio = new Recording();
+        var audio = new RecordingAudio();
         game.Engine.Services.Audio = audio;
 
         game.Play(IntoTheSoundPanel);
         Assert.Contains("play Music Sound/bgm_title.ogg loop", audio.Lines);
         Assert.Contains("play BGM Sound/bgm_room.ogg loop", audio.Lines);
-        audio.Lines.Clear();
+        audio.Clear();
 
         game.Play("""
             tap @Game/Canvas/SoundPanel/MusicSwitch
@@ -42,7 +42,7 @@ public class MusicTests
     {
         using var game = new ShippedGame(DeviceProfile.Default);
         File.WriteAllText(Path.Combine(game.DataFolder, "sound.txt"), "music=off\neffects=on\n");
-        var audio = new Recording();
+        var audio = new RecordingAudio();
         game.Engine.Services.Audio = audio;
 
         game.Play(IntoTheSoundPanel);
@@ -56,26 +56,12 @@ public class MusicTests
     public void The_walkthrough_plays_the_title_music_then_the_room_music_then_the_fanfare()
     {
         using var game = new ShippedGame(DeviceProfile.Default);
-        var audio = new Recording();
+        var audio = new RecordingAudio();
         game.Engine.Services.Audio = audio;
 
         game.Play(File.ReadAllText(Path.Combine(ProgramRunner.ShippedContent, "walkthrough.txt")));
 
         var music = audio.Lines.Where(l => l.StartsWith("play Music", StringComparison.Ordinal) || l.StartsWith("play BGM", StringComparison.Ordinal) || l.StartsWith("play Fanfare", StringComparison.Ordinal));
         Assert.Equal(["play Music Sound/bgm_title.ogg loop", "play BGM Sound/bgm_room.ogg loop", "play Fanfare Sound/se_fanfare.wav"], music);
-    }
-
-    private sealed class Recording : IAudioBackend
-    {
-        public List<string> Lines { get; } = [];
-
-        public void Play(SoundSource source, SoundClip clip, bool loop, float volume) =>
-            Lines.Add($"play {source.Name} {clip.Path.Replace('\\', '/')}" + (loop ? " loop" : string.Empty));
-
-        public void PlayOneShot(SoundSource source, SoundClip clip, float volume) => Lines.Add($"shot {source.Name} {clip.Path}");
-
-        public void Stop(SoundSource source) => Lines.Add($"stop {source.Name}");
-
-        public void SetVolume(SoundSource source, float volume) => Lines.Add($"volume {source.Name} {volume:0.##}");
     }
 }

@@ -4,9 +4,9 @@ using Vantelo.Game.Items;
 using Vantelo.Game.Logic;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Hosting;
-using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Ui;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Tests;
 
@@ -21,7 +21,7 @@ public class ShippedRoomItemTests
     private readonly Node _root;
     private readonly EscapeRoomManager _manager;
     private readonly ItemHolder _bar;
-    private readonly HeardSounds _sounds = new();
+    private readonly RecordingAudio _sounds = new();
 
     public ShippedRoomItemTests()
     {
@@ -136,7 +136,7 @@ public class ShippedRoomItemTests
     {
         // ソラ mews at a touch; the tap still reaches the window seat beneath her.
         Walk("MoveRight", "sora");
-        Assert.Contains("se_cat", _sounds.Played);
+        Assert.Contains("se_cat", _sounds.Clips);
         Assert.Equal("window_seat", _manager.CurrentScene!.Name);
 
         // The telephone on the table shows what was last dialled on it.
@@ -207,11 +207,11 @@ public class ShippedRoomItemTests
         _manager.Move(View(view));
         _host.RunSeconds(1.1f);
         Assert.Equal(view, _manager.CurrentScene!.Name);
-        _sounds.Played.Clear();
+        _sounds.Clear();
 
         Tap(region);
 
-        Assert.Contains("se_wrong", _sounds.Played);
+        Assert.Contains("se_wrong", _sounds.Clips);
         Assert.True(Find(region).ActiveSelf);
         Assert.Equal(view, _manager.CurrentScene!.Name);
     }
@@ -280,23 +280,5 @@ public class ShippedRoomItemTests
         }
 
         return null;
-    }
-
-    /// <summary>Writes down the name of every sound the room asks for.</summary>
-    private sealed class HeardSounds : IAudioBackend
-    {
-        public List<string> Played { get; } = [];
-
-        public void Play(SoundSource source, SoundClip clip, bool loop, float volume) => Played.Add(Path.GetFileName(clip.Name));
-
-        public void PlayOneShot(SoundSource source, SoundClip clip, float volume) => Played.Add(Path.GetFileName(clip.Name));
-
-        public void Stop(SoundSource source)
-        {
-        }
-
-        public void SetVolume(SoundSource source, float volume)
-        {
-        }
     }
 }

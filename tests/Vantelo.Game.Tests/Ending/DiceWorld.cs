@@ -2,12 +2,12 @@ using System.Numerics;
 using Vantelo.Game.Items;
 using Vantelo.Game.Logic;
 using Vantelo.Game.Room;
-using Vantelo.Game.Tests.Room;
 using Vantelo.Platform.Animation;
 using Vantelo.Platform.Hosting;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Ui;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Game.Tests.Ending;
 

@@ -4,6 +4,7 @@ using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Particles;
 using Vantelo.Platform.Ui;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Game.Tests.Ending;
 
@@ -68,28 +69,11 @@ public class EffectTests
         Assert.False(sub.IsPlaying);
     }
 
-    private sealed class TimedAudio(Func<float> now) : IAudioBackend
-    {
-        public List<float> Times { get; } = [];
-
-        public void Play(SoundSource source, SoundClip clip, bool loop, float volume) => Times.Add(now());
-
-        public void PlayOneShot(SoundSource source, SoundClip clip, float volume) => Times.Add(now());
-
-        public void Stop(SoundSource source)
-        {
-        }
-
-        public void SetVolume(SoundSource source, float volume)
-        {
-        }
-    }
-
     [Fact]
     public void Ten_characters_type_with_nine_sounds_end_at_two_seconds_and_circle_from_two_point_one()
     {
         var host = new HeadlessHost { FrameSeconds = 0.1f };
-        var audio = new TimedAudio(() => host.Engine.Clock.Time);
+        var audio = new RecordingAudio(() => host.Engine.Clock.Time);
         host.Engine.Services.Audio = audio;
         TextLabel label = null!;
         host.Engine.RegisterLevel("Clear", level =>
@@ -116,7 +100,7 @@ public class EffectTests
             moved.Add(label.GetCharacterOffset(0) != default);
         }
 
-        Assert.Equal([0.2f, 0.4f, 0.6f, 0.8f, 1.0f, 1.2f, 1.4f, 1.6f, 1.8f], audio.Times.Select(t => MathF.Round(t, 3)));
+        Assert.Equal([0.2f, 0.4f, 0.6f, 0.8f, 1.0f, 1.2f, 1.4f, 1.6f, 1.8f], audio.Started.Select(c => MathF.Round(c.Time, 3)));
         Assert.Equal("よく来たね、ほら星が", label.Text);
         Assert.True(visible[18] < 10); // 1.9 s
         Assert.Equal(10, visible[19]); // 2.0 s

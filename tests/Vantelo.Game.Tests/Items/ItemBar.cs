@@ -7,6 +7,7 @@ using Vantelo.Platform.Input;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Ui;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Game.Tests.Items;
 
@@ -94,7 +95,7 @@ public sealed class ItemBar
     {
         Host.RunFrames(3);
         World.ClearLog();
-        Audio.Played.Clear();
+        Audio.Clear();
     }
 
     /// <summary>The names of the shown slots from left to right (sibling order).</summary>

@@ -50,7 +50,7 @@ public class ItemPlaceTests
         Assert.Same(_place, sender);
         Assert.False(_place.IsActive);
         Assert.False(_place.Node.ActiveSelf);
-        Assert.Equal(["get"], _bar.Audio.Played);
+        Assert.Equal(["get"], _bar.Audio.Clips);
         Assert.Contains("[info] Item Place Child :アイテム取得Key", _bar.World.Lines);
     }
 
@@ -63,7 +63,7 @@ public class ItemPlaceTests
 
         _place.OnTouchSceneCollider(null);
 
-        Assert.Empty(_bar.Audio.Played);
+        Assert.Empty(_bar.Audio.Clips);
         Assert.Empty(_bar.World.Lines);
         Assert.False(_receiver.IsReceived);
         Assert.True(_place.IsActive);

@@ -25,7 +25,7 @@ public class ItemSelectionTests
         Assert.Same(key.Node, _bar.Frame.Node.Parent);
         Assert.Equal(key.Node.Size, _bar.Frame.Node.Size);
         Assert.Equal(Vector2.Zero, _bar.Frame.Node.AnchoredPosition);
-        Assert.Equal(["select-Key"], _bar.Audio.Played);
+        Assert.Equal(["select-Key"], _bar.Audio.Clips);
         Assert.Equal(
             ["[info] ItemHolder NotifyItemSelected", FirstSelectWarning, "[info] アイテム+:Keyを選択"],
             _bar.World.Lines);
@@ -39,7 +39,7 @@ public class ItemSelectionTests
         Assert.False(_bar.Frame.Node.ActiveSelf);
         Assert.True(_bar.Panel.Node.ActiveSelf);
         Assert.Same(key.ItemDetail, _bar.Panel.currentDetail);
-        Assert.Equal(["select-Key"], _bar.Audio.Played);
+        Assert.Equal(["select-Key"], _bar.Audio.Clips);
         Assert.Equal("[info] 選択を解除", _bar.World.Lines[1]);
         Assert.Contains("[info] アイテム詳細欄を表示", _bar.World.Lines);
     }
@@ -60,7 +60,7 @@ public class ItemSelectionTests
         Assert.True(b.IsSelected);
         Assert.Equal(2, _bar.Holder.CurrentSelectItemId);
         Assert.Same(b.Node, _bar.Frame.Node.Parent);
-        Assert.Equal(["select-A", "select-B"], _bar.Audio.Played);
+        Assert.Equal(["select-A", "select-B"], _bar.Audio.Clips);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class ItemSelectionTests
             _bar.World.Lines);
         Assert.False(missing.IsSelected || spent.IsSelected);
         Assert.Equal(ItemHolder.UNSELECT, _bar.Holder.CurrentSelectItemId);
-        Assert.Empty(_bar.Audio.Played);
+        Assert.Empty(_bar.Audio.Clips);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class ItemSelectionTests
         Assert.False(lens.IsSelected || frame.IsSelected);
         Assert.True(glasses.IsGet);
         Assert.Equal(["Glasses", "Frame", "Lens", "Item(Mock)_3"], _bar.ShownSlots());
-        Assert.Equal(["select-Lens", "select-Frame", "composed"], _bar.Audio.Played);
+        Assert.Equal(["select-Lens", "select-Frame", "composed"], _bar.Audio.Clips);
         Assert.Same(glasses.ItemDetail, _bar.Panel.currentDetail);
         Assert.Contains("[info] アイテム:Frameと合成", _bar.World.Lines);
 

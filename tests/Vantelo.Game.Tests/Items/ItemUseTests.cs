@@ -40,7 +40,7 @@ public class ItemUseTests
         _bar.Panel.HidePanel(0);
         _bar.Tap(_two);
         _bar.Host.RunSeconds(0.5f);
-        _bar.Audio.Played.Clear();
+        _bar.Audio.Clear();
         _bar.World.ClearLog();
 
         _bar.Host.Tap(_spot.GetChild(1));
@@ -51,7 +51,7 @@ public class ItemUseTests
         Assert.False(below.Node.ActiveSelf);
         Assert.True(_two.IsUsed);
         Assert.True(opened.IsReceived);
-        Assert.Equal(["miss-A", "use-B", "solved"], _bar.Audio.Played);
+        Assert.Equal(["miss-A", "use-B", "solved"], _bar.Audio.Clips);
         Assert.Contains("[info] アイテム:Twoを使用", _bar.World.Lines);
     }
 
@@ -66,7 +66,7 @@ public class ItemUseTests
 
         Assert.True(only.IsActive);
         Assert.False(_one.IsUsed);
-        Assert.Equal(["miss-Only"], _bar.Audio.Played);
+        Assert.Equal(["miss-Only"], _bar.Audio.Clips);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class ItemUseTests
         Assert.False(first.IsActive || second.IsActive);
         Assert.Equal(2, _one.UseCount);
         Assert.True(_one.IsUsed);
-        Assert.Equal(["select-One"], _bar.Audio.Played);
+        Assert.Equal(["select-One"], _bar.Audio.Clips);
     }
 
     private ItemUse Region(string name, Item item, float size = 400)

@@ -46,7 +46,7 @@ public class PagingTests
         _bar.Host.RunSeconds(0.35f);
         Assert.Equal(0f, _scrollbar.Value, 3);
         Assert.Equal(180f, Angle());
-        Assert.Equal(["page", "back"], _bar.Audio.Played);
+        Assert.Equal(["page", "back"], _bar.Audio.Clips);
     }
 
     [Theory]

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Vantelo.Game.Logic;
 using Vantelo.Game.Room;
-using Vantelo.Game.Tests.Items;
 using Vantelo.Platform.Hosting;
 using Vantelo.Platform.Input;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Game.Tests.Logic;
 
@@ -119,7 +119,7 @@ public class LogicSourceTests
         unset.OnSolvedLogic();
         child.OnSolvedLogic();
 
-        Assert.Equal(["solved", "solved"], _audio.Played);
+        Assert.Equal(["solved", "solved"], _audio.Clips);
         Assert.Equal(["[error] Not Set Receiver! Pls Set !", "[error] Not Set Receiver! Pls Set !"], _world.Lines);
     }
 
@@ -183,7 +183,7 @@ public class LogicSourceTests
     {
         _world.Host.RunFrames(3);
         _world.ClearLog();
-        _audio.Played.Clear();
+        _audio.Clear();
     }
 
     /// <summary>Notes which view the room manager calls current when it fires.</summary>

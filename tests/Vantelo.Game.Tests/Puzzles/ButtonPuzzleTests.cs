@@ -65,7 +65,7 @@ public class ButtonPuzzleTests
         }
 
         Assert.Equal(["1", "2", "0", "1"], seen);
-        Assert.Equal(["panel", "panel", "panel", "panel"], _world.Audio.Played);
+        Assert.Equal(["panel", "panel", "panel", "panel"], _world.Audio.Clips);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class ButtonPuzzleTests
         Assert.Equal("3", Shown(widget, 0));
         _world.Click(widget.UpSpiiners![0]!);
         Assert.Equal("0", Shown(widget, 0));
-        Assert.Equal(["panel", "panel"], _world.Audio.Played);
+        Assert.Equal(["panel", "panel"], _world.Audio.Clips);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class ButtonPuzzleTests
         pressed.OnConfirmButton();
 
         Assert.Equal(0, pressed.PanelContent![0]!.GetCurrentIdx());
-        Assert.Empty(_world.Audio.Played);
+        Assert.Empty(_world.Audio.Clips);
         Assert.DoesNotContain(_world.Lines, l => l.Contains("ロジック解決", StringComparison.Ordinal));
     }
 
@@ -146,7 +146,7 @@ public class ButtonPuzzleTests
         widget.UpSpiiners![0]!.Press();
 
         Assert.Equal(0, widget.PanelContent![0]!.GetCurrentIdx());
-        Assert.Empty(_world.Audio.Played);
+        Assert.Empty(_world.Audio.Clips);
     }
 
     [Theory]
@@ -164,7 +164,7 @@ public class ButtonPuzzleTests
         widget.Node.SetActive(true);
 
         Assert.Equal(shownAfter, Shown(widget, 0));
-        Assert.Empty(_world.Audio.Played);
+        Assert.Empty(_world.Audio.Clips);
     }
 
     [Fact]
@@ -218,6 +218,6 @@ public class ButtonPuzzleTests
         Assert.Equal(["[error] No Text Source", "[error] No Image Source", "[error] No Color Source"], _world.Lines);
         Assert.Equal(0, text.GetCurrentIdx());
         Assert.Equal(0, image.GetCurrentIdx());
-        Assert.Empty(_world.Audio.Played);
+        Assert.Empty(_world.Audio.Clips);
     }
 }

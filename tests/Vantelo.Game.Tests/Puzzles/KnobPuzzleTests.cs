@@ -76,7 +76,7 @@ public class KnobPuzzleTests
         Report(widget, 0, 0.51f);
 
         Assert.Equal(1, DurationLines());
-        Assert.Equal(["knob"], _world.Audio.Played);
+        Assert.Equal(["knob"], _world.Audio.Clips);
         Assert.Equal(30, widget.PanelContent![0]!.GetCurrentIdx());
     }
 
@@ -96,7 +96,7 @@ public class KnobPuzzleTests
 
         Assert.Equal(8, widget.PanelContent![0]!.GetCurrentIdx());
         Assert.Equal(3, DurationLines());
-        Assert.Equal(["knob"], _world.Audio.Played);
+        Assert.Equal(["knob"], _world.Audio.Clips);
     }
 
     [Fact]

@@ -158,7 +158,7 @@ public class OrderPuzzleTests
 
         Assert.Equal([1], logic.Inputs);
         Assert.Equal(0, widget.Order);
-        Assert.Empty(_world.Audio.Played);
+        Assert.Empty(_world.Audio.Clips);
         Assert.DoesNotContain("[info] Press Button", _world.Lines);
     }
 
@@ -172,7 +172,7 @@ public class OrderPuzzleTests
 
         Press(widget, 0, 1);
 
-        Assert.Equal(["note_c", "solved", "panel"], _world.Audio.Played);
+        Assert.Equal(["note_c", "solved", "panel"], _world.Audio.Clips);
     }
 
     [Fact]

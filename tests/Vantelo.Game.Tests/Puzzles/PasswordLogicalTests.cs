@@ -23,7 +23,7 @@ public class PasswordLogicalTests
         logic.CheckAnswer(given, null);
 
         Assert.Equal(solves ? 1 : 0, opened.Fired);
-        Assert.Equal(solves ? ["solved"] : [], _world.Audio.Played);
+        Assert.Equal(solves ? ["solved"] : [], _world.Audio.Clips);
         Assert.Equal(solves ? [Solved, "[info] fired Opened"] : [], _world.Lines);
     }
 
@@ -50,7 +50,7 @@ public class PasswordLogicalTests
 
         string[] once = ["[info] locked", Solved, "[info] fired Opened"];
         Assert.Equal([.. once, .. once], _world.Lines);
-        Assert.Equal(["solved", "solved"], _world.Audio.Played);
+        Assert.Equal(["solved", "solved"], _world.Audio.Clips);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class PasswordLogicalTests
 
         logic.CheckAnswer([5], null);
 
-        Assert.Equal(["solved"], _world.Audio.Played);
+        Assert.Equal(["solved"], _world.Audio.Clips);
         Assert.Equal([Solved, "[error] Not Set Receiver! Pls Set !"], _world.Lines);
     }
 

@@ -56,7 +56,7 @@ public class PhoneNumberPuzzleTests
     }
 
     /// <summary>What the phone's own sources played (the key clicks go through the room's effects).</summary>
-    private IEnumerable<string> Heard() => _world.Audio.Played.Where(p => p != "panel");
+    private IEnumerable<string> Heard() => _world.Audio.Clips.Where(p => p != "panel");
 
     private void Reenter()
     {
@@ -74,7 +74,7 @@ public class PhoneNumberPuzzleTests
 
         Assert.Equal("03", _display.Text);
         Assert.Equal([10, 2], _keypad.PuzzleOrder[..2]);
-        Assert.Equal(["panel", "panel"], _world.Audio.Played);
+        Assert.Equal(["panel", "panel"], _world.Audio.Clips);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class PhoneNumberPuzzleTests
         Dial(0);
         Assert.Equal("06184", _display.Text);
 
-        _world.Audio.Played.Clear();
+        _world.Audio.Clear();
         Reenter();
 
         Assert.All(_keypad.PuzzleButton!, h => Assert.True(h!.Enabled));

@@ -3,7 +3,6 @@ using Vantelo.Game.Items;
 using Vantelo.Game.Logic;
 using Vantelo.Game.Puzzles;
 using Vantelo.Game.Room;
-using Vantelo.Game.Tests.Items;
 using Vantelo.Platform.Hosting;
 using Vantelo.Platform.Input;
 using Vantelo.Platform.Levels;
@@ -11,6 +10,7 @@ using Vantelo.Platform.Loop;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Ui;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Game.Tests.Puzzles;
 
@@ -61,7 +61,7 @@ public sealed class PuzzleWorld
     public void Forget()
     {
         Host.Engine.Log.Memory?.Clear();
-        Audio.Played.Clear();
+        Audio.Clear();
     }
 
     /// <summary>Opens (true) or closes the item close-up panel.</summary>

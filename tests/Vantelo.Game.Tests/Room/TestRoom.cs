@@ -8,6 +8,7 @@ using Vantelo.Platform.Loop;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Ui;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Game.Tests.Room;
 

@@ -1,13 +1,12 @@
-using System.Globalization;
 using Vantelo.Game.Ads;
 using Vantelo.Game.Ui;
 using Vantelo.Platform.Ads;
 using Vantelo.Platform.Hosting;
 using Vantelo.Platform.Levels;
-using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Services;
 using Vantelo.Platform.Ui;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Game.Tests.Ui;
 
@@ -40,7 +39,7 @@ internal sealed class MenuWorld : IDisposable
 
     public LocalAdService Ads { get; }
 
-    public VolumeAudio Audio { get; } = new();
+    public RecordingAudio Audio { get; } = new();
 
     public ScriptedRandom Random { get; } = new();
 
@@ -106,27 +105,8 @@ internal sealed class MenuWorld : IDisposable
 
     public void Dispose()
     {
-        // The controller in charge is kept per main loop; the next test's world starts without one.
+        // Ends this world's advertising controller, as closing the game does.
         AdmobUtil.instance?.Node.Destroy();
-    }
-
-    /// <summary>Remembers "source:clip@volume" for every sound started.</summary>
-    internal sealed class VolumeAudio : IAudioBackend
-    {
-        public List<string> Played { get; } = [];
-
-        public void Play(SoundSource source, SoundClip clip, bool loop, float volume) => Played.Add(Line(source, clip, volume));
-
-        public void PlayOneShot(SoundSource source, SoundClip clip, float volume) => Played.Add(Line(source, clip, volume));
-
-        public void Stop(SoundSource source) => Played.Add($"{source.Name}:stop");
-
-        public void SetVolume(SoundSource source, float volume)
-        {
-        }
-
-        private static string Line(SoundSource source, SoundClip clip, float volume) =>
-            $"{source.Name}:{clip.Path}@{volume.ToString(CultureInfo.InvariantCulture)}";
     }
 
     /// <summary>Hands out the queued draws (0.5 once they run out) and counts them.</summary>

@@ -19,7 +19,7 @@ public sealed class SettingsTests : IDisposable
     public void Effects_off_then_music_on_restarts_the_music_and_the_toggle_sound_is_silent()
     {
         var (panel, room) = SoundPanel();
-        _world.Audio.Played.Clear();
+        _world.Audio.Clear();
 
         panel.SE!.IsOn = false;
         panel.BGM!.IsOn = false;
@@ -28,7 +28,7 @@ public sealed class SettingsTests : IDisposable
         Assert.True(room.SESource!.Mute);
         Assert.False(room.BGMSource!.Mute);
         Assert.True(room.BGMSource.IsPlaying);
-        Assert.Equal(["BGM:stop", "SE:Sound/se_toggle.wav@0", "BGM:Sound/bgm_room.ogg@1"], _world.Audio.Played);
+        Assert.Equal(["BGM:stop", "SE:Sound/se_toggle.wav@0", "BGM:Sound/bgm_room.ogg@1"], _world.Audio.StartsAndStops);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class SettingsTests : IDisposable
     {
         var (panel, room) = SoundPanel();
         panel.SE!.IsOn = false;
-        _world.Audio.Played.Clear();
+        _world.Audio.Clear();
 
         panel.SE.IsOn = true;
         panel.BGM!.IsOn = false;
@@ -44,7 +44,7 @@ public sealed class SettingsTests : IDisposable
         Assert.False(room.SESource!.Mute);
         Assert.True(room.BGMSource!.Mute);
         Assert.False(room.BGMSource.IsPlaying);
-        Assert.Equal(["SE:Sound/se_toggle.wav@1", "BGM:stop"], _world.Audio.Played);
+        Assert.Equal(["SE:Sound/se_toggle.wav@1", "BGM:stop"], _world.Audio.StartsAndStops);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class SettingsTests : IDisposable
         se.PlaySE(Toggle);
         se.PlaySE(null);
 
-        Assert.Equal(["UI:Sound/se_toggle.wav@1", "UI:Sound/se_toggle.wav@1"], _world.Audio.Played);
+        Assert.Equal(["UI:Sound/se_toggle.wav@1", "UI:Sound/se_toggle.wav@1"], _world.Audio.StartsAndStops);
     }
 
     private (SoundPanel Panel, EscapeRoomManager Room) SoundPanel()

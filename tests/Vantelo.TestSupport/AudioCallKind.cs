@@ -1,0 +1,9 @@
+namespace Vantelo.TestSupport;
+
+public enum AudioCallKind
+{
+    Play,
+    OneShot,
+    Stop,
+    Volume,
+}
