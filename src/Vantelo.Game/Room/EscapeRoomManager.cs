@@ -321,11 +321,12 @@ public class EscapeRoomManager : Component
         }
     }
 
+    /// <summary>Movement again after a frozen moment: each button where the current view links that way.</summary>
     public void FreeMove()
     {
         if (!PlayerController.IsMissing())
         {
-            PlayerController!.AcitvateAllController(true);
+            PlayerController!.ShowForCurrentView();
         }
     }
 

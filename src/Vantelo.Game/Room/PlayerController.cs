@@ -2,7 +2,11 @@ using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Game.Room;
 
-/// <summary>Owns the left, right and back buttons and shows each only where the current view has that link.</summary>
+/// <summary>
+/// Owns the left, right and back buttons and shows each only where the current view has that link.
+/// While an item's close-up is open over the room they are hidden: they would turn the room, not the
+/// item, and would sit over the close-up's own controls; its cross closes it.
+/// </summary>
 public class PlayerController : Component
 {
 #pragma warning disable IDE1006, CS0649 // the room files know it by this name and set it
@@ -21,6 +25,53 @@ public class PlayerController : Component
         SetShown(MoveLeft, act);
         SetShown(MoveRight, act);
         SetShown(MoveBack, act);
+    }
+
+    [NonSerialized]
+    private bool _hiddenForDetail;
+
+    [NonSerialized]
+    private bool[] _shownBeforeDetail = new bool[3];
+
+    /// <summary>Shows each button only where the current view links that way (after a frozen moment).</summary>
+    public void ShowForCurrentView()
+    {
+        if (manager.IsMissing() || manager!.CurrentScene.IsMissing())
+        {
+            AcitvateAllController(true);
+            return;
+        }
+
+        OnSceneMoved(manager, manager.CurrentScene!);
+    }
+
+    protected override void OnFrame()
+    {
+        var detail = !manager.IsMissing() && !manager!.ItemDetailPanel.IsMissing() && manager.ItemDetailPanel!.Node.ActiveSelf;
+        if (detail == _hiddenForDetail)
+        {
+            return;
+        }
+
+        _hiddenForDetail = detail;
+        ReadOnlySpan<MoveButton?> buttons = [MoveLeft, MoveRight, MoveBack];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            if (buttons[i].IsMissing())
+            {
+                continue;
+            }
+
+            if (detail)
+            {
+                _shownBeforeDetail[i] = buttons[i]!.Node.ActiveSelf;
+                buttons[i]!.Node.SetActive(false);
+            }
+            else
+            {
+                buttons[i]!.Node.SetActive(_shownBeforeDetail[i]);
+            }
+        }
     }
 
     protected override void OnStart()
@@ -51,6 +102,8 @@ public class PlayerController : Component
 
     private void OnSceneMoved(EscapeRoomManager sender, Scene next)
     {
+        // A move closes the close-up: the buttons follow the new view from here.
+        _hiddenForDetail = false;
         SetShown(MoveLeft, sender.CheckConnection(next.LeftScene));
         SetShown(MoveRight, sender.CheckConnection(next.RightScene));
         SetShown(MoveBack, sender.CheckConnection(next.ParentScene));

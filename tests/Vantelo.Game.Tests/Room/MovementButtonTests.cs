@@ -32,20 +32,33 @@ public class MovementButtonTests
     }
 
     [Fact]
-    public void After_FreeMove_a_button_without_a_link_shows_and_only_sounds_when_pressed()
+    public void After_a_frozen_moment_the_buttons_come_back_only_where_the_view_links()
     {
         var room = new TestRoom().Started();
+        var shown = (room.LeftButton.Node.ActiveSelf, room.RightButton.Node.ActiveSelf, room.BackButton.Node.ActiveSelf);
         room.Manager.CantMove();
         Assert.False(room.LeftButton.Node.ActiveSelf || room.RightButton.Node.ActiveSelf || room.BackButton.Node.ActiveSelf);
 
         room.Manager.FreeMove();
-        Assert.True(room.BackButton.Node.ActiveSelf);
-        var lines = room.Mark();
-        room.Press(room.BackButton);
 
-        Assert.Same(room["Wall1"], room.Manager.CurrentScene);
-        Assert.Empty(lines());
-        Assert.Equal(["SE:Sound/click.wav"], room.Audio.Played);
+        Assert.Equal(shown, (room.LeftButton.Node.ActiveSelf, room.RightButton.Node.ActiveSelf, room.BackButton.Node.ActiveSelf));
+        Assert.False(room.BackButton.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void While_an_items_close_up_is_open_the_room_buttons_are_hidden_and_come_back_after()
+    {
+        var room = new TestRoom().Started();
+        Assert.True(room.LeftButton.Node.ActiveSelf && room.RightButton.Node.ActiveSelf);
+
+        room.Panel.ShowPanel(0.1f, room["KeyDetail"]);
+        room.Host.Step(1f / 60f);
+        Assert.False(room.LeftButton.Node.ActiveSelf || room.RightButton.Node.ActiveSelf || room.BackButton.Node.ActiveSelf);
+
+        room.Panel.HidePanel(0f);
+        room.Host.Step(1f / 60f);
+        Assert.True(room.LeftButton.Node.ActiveSelf && room.RightButton.Node.ActiveSelf);
+        Assert.False(room.BackButton.Node.ActiveSelf);
     }
 
     [Fact]
