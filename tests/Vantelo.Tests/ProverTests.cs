@@ -148,6 +148,27 @@ public class ProverTests
         Assert.Equal(string.Empty, replayErrors.ToString());
     }
 
+    [Fact]
+    public void The_shipped_room_is_played_to_the_game_clear_level_and_the_walk_written_replays()
+    {
+        // Too large to explore whole in a test: walked straight for progress, as solve does then.
+        var folder = ProgramRunner.ShippedContent;
+        var content = Composition.GameContent.Load(folder);
+        var prover = new Proving.RoomProver(content, folder) { ProgressFirst = true, TimeLimit = TimeSpan.FromMinutes(3) };
+        var result = prover.Prove();
+
+        Assert.False(result.GaveUp);
+        var finish = Assert.IsType<Proving.ProofState>(result.Finish);
+        Assert.Empty(result.Errors);
+        using var room = new RoomCopy(Fixture);
+        var walk = System.IO.Path.Combine(room.Path, "shipped-walk.txt");
+        File.WriteAllText(walk, Proving.Walkthrough.Write(content, prover.StartFrames, finish, shortest: false));
+        var replayed = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, ReplayCommand.Run([walk, "--content", folder], replayed, errors));
+        Assert.Equal(string.Empty, errors.ToString());
+    }
+
     private static (int Exit, string[] Lines) Check(string folder, params string[] options)
     {
         var output = new StringWriter();

@@ -400,7 +400,8 @@ public sealed class PlayWorld
                 }
             }
 
-            if (item.HasDetail)
+            // Looking closer only matters where the close-up has regions of its own to tap.
+            if (item.HasDetail && item.ItemDetail!.ChildrenScenes is { Count: > 0 })
             {
                 actions.Add(new RoomAction(RoomActionKind.Item, $"look at {item.Name} closely", InHand(line), item.Node));
             }
