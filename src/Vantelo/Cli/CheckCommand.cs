@@ -74,8 +74,10 @@ public static class CheckCommand
         }
 
         var span = TimeSpan.FromSeconds(limit);
-        var prover = new RoomProver(content, directory) { TimeLimit = span };
-        var result = prover.Prove();
-        return ProofReport.Write(result, content, span, output);
+        var result = new RoomProver(content, directory) { TimeLimit = span }.Prove();
+
+        // Too large to explore whole: a walk straight for progress at least says whether it can be finished.
+        var walk = result.GaveUp ? new RoomProver(content, directory) { TimeLimit = span / 4, ProgressFirst = true }.Prove().Finish : null;
+        return ProofReport.Write(result, content, span, output, walk);
     }
 }

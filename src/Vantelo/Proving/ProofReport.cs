@@ -12,8 +12,11 @@ namespace Vantelo.Proving;
 /// </summary>
 public static class ProofReport
 {
-    /// <summary>Writes the report; 0 when the room is finishable with no problem, 1 otherwise, 2 when the search gave up.</summary>
-    public static int Write(ProofResult result, LoadedContent content, TimeSpan limit, TextWriter output)
+    /// <summary>
+    /// Writes the report; 0 when the room is finishable with no problem, 1 otherwise, 2 when the
+    /// search gave up (<paramref name="walk"/>: a way to the game-clear level found otherwise, if any).
+    /// </summary>
+    public static int Write(ProofResult result, LoadedContent content, TimeSpan limit, TextWriter output, ProofState? walk = null)
     {
         ArgumentNullException.ThrowIfNull(result);
         ArgumentNullException.ThrowIfNull(content);
@@ -50,6 +53,11 @@ public static class ProofReport
             foreach (var line in problems)
             {
                 output.WriteLine(line);
+            }
+
+            if (walk is not null)
+            {
+                output.WriteLine($"check: a walk of {walk.Depth} actions reaches the game-clear level (solve writes it); dead ends are not ruled out");
             }
 
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"check: gave up after {result.States.Count} states and {result.Elapsed.TotalSeconds:0.0} s (limit {limit.TotalSeconds:0.#} s); raise it with --play-limit"));
