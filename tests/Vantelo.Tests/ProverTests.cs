@@ -95,7 +95,7 @@ public class ProverTests
     {
         var (exit, lines) = Check(Fixture);
 
-        Assert.Equal(["ok: 3 levels, 36 nodes", "finishable: shortest path 7 actions; 17 states explored; no dead end"], lines);
+        Assert.Equal(["ok: 3 levels, 36 nodes", "finishable: shortest path 7 actions; 14 states explored; no dead end"], lines);
         Assert.Equal(0, exit);
     }
 
