@@ -58,6 +58,7 @@ public static class ContentFolder
         }
 
         var game = GameReader.Read(YamlFile.Load(dir, GameDocument.FileName, problems), problems);
+        var templates = ReadTemplates(dir, problems);
         var levels = new List<LevelDocument>();
         foreach (var name in game.Levels)
         {
@@ -68,10 +69,8 @@ public static class ContentFolder
                 continue;
             }
 
-            levels.Add(DocumentReader.ReadLevel(name, YamlFile.Load(dir, relative, problems), problems));
+            levels.Add(DocumentReader.ReadLevel(name, YamlFile.Load(dir, relative, problems), problems, templates));
         }
-
-        var templates = ReadTemplates(dir, problems);
 
         // Build everything once, inert, so every binding problem and every rule is seen now.
         var scratch = new Engine(new EngineOptions { ScreenSize = new Vector2(game.ScreenWidth, game.ScreenHeight) });
@@ -165,6 +164,15 @@ public static class ContentFolder
             if (DocumentReader.ReadTemplate(name, YamlFile.Load(dir, relative, problems), problems) is { } template)
             {
                 templates[name] = template;
+            }
+        }
+
+        // Known by name first: a template may place another.
+        foreach (var template in templates.Values.ToList())
+        {
+            if (!DocumentReader.ReadTemplateTree(template, templates, problems))
+            {
+                templates.Remove(template.Name);
             }
         }
 

@@ -60,6 +60,12 @@ internal sealed class BindSession
             return null;
         }
 
+        if (document.NeedsPlacing)
+        {
+            Problems.Add(at, $"template '{name}' needs parameters: place it in the level with 'use: {name}' and 'with'");
+            return null;
+        }
+
         return BuildTemplate(name, document);
     }
 
@@ -68,7 +74,7 @@ internal sealed class BindSession
     {
         foreach (var (name, document) in _templateDocuments)
         {
-            if (!_templates.ContainsKey(name))
+            if (!_templates.ContainsKey(name) && !document.NeedsPlacing)
             {
                 BuildTemplate(name, document);
             }

@@ -11,6 +11,8 @@ public static partial class DocumentReader
 {
     private static readonly string[] LevelKeys = ["nodes"];
     private static readonly string[] NodeKeys = ["name", "id", "active", "rect", "transform", "components", "children"];
+    private static readonly string[] PlacementKeys = ["use", "with", "name", "id", "active", "rect", "transform", "components", "children"];
+    private static readonly string[] Overrides = ["name", "id", "active", "rect", "transform"];
     private static readonly string[] RectKeys = ["picture", "anchor", "anchorMin", "anchorMax", "pivot", "size", "position"];
     private static readonly string[] TransformKeys = ["position", "scale", "rotation"];
 
@@ -21,7 +23,8 @@ public static partial class DocumentReader
     public static bool IsValidId(string id) => IdPattern().IsMatch(id);
 
     /// <summary>Reads a level file: a mapping with one key, <c>nodes</c>, the list of root nodes.</summary>
-    public static LevelDocument ReadLevel(string name, YamlFile file, ProblemList problems)
+    /// <param name="templates">The templates a node may place with <c>use:</c>.</param>
+    public static LevelDocument ReadLevel(string name, YamlFile file, ProblemList problems, IReadOnlyDictionary<string, TemplateDocument>? templates = null)
     {
         var roots = new List<NodeDocument>();
         if (file.Root is null)
@@ -50,13 +53,13 @@ public static partial class DocumentReader
         }
         else if (!YamlValues.IsNull(nodes))
         {
-            ReadNodeList(file, nodes, roots, problems);
+            ReadNodeList(file, nodes, roots, problems, templates, 0);
         }
 
         return new LevelDocument { Name = name, File = file, Roots = roots };
     }
 
-    /// <summary>Reads a template file: a single node mapping at the top.</summary>
+    /// <summary>Reads a template file: a single node mapping at the top, maybe with its <c>params</c>.</summary>
     public static TemplateDocument? ReadTemplate(string name, YamlFile file, ProblemList problems)
     {
         if (file.Root is null)
@@ -69,11 +72,46 @@ public static partial class DocumentReader
             return null;
         }
 
-        var root = ReadNode(file, file.Root, problems);
-        return root is null ? null : new TemplateDocument { Name = name, File = file, Root = root };
+        var declared = file.Root is YamlMapping map ? TemplateParts.Params(file, map, problems) : [];
+        return new TemplateDocument
+        {
+            Name = name,
+            File = file,
+            Source = file.Root,
+            Params = declared,
+            Root = new NodeDocument { Name = name, Spot = file.Spot(file.Root) },
+        };
     }
 
-    private static void ReadNodeList(YamlFile file, YamlNode value, List<NodeDocument> into, ProblemList problems)
+    /// <summary>
+    /// Reads the trees of templates read by <see cref="ReadTemplate"/>, now that every template is
+    /// known (a template may place others). One with a parameter without default keeps a bare top node:
+    /// it is read where it is placed. False for a template that is not a node at all.
+    /// </summary>
+    public static bool ReadTemplateTree(TemplateDocument template, IReadOnlyDictionary<string, TemplateDocument> templates, ProblemList problems)
+    {
+        if (template.NeedsPlacing || template.Source is null)
+        {
+            return template.Source is not null;
+        }
+
+        YamlNode source = template.Source;
+        if (template.Params.Count > 0 && source is YamlMapping)
+        {
+            source = TemplateParts.Expand(template, template.File, source, template.Name.Replace('/', '-'), null, 0, problems) ?? source;
+        }
+
+        if (ReadNode(template.File, source, problems, templates, 1) is not { } root)
+        {
+            return false;
+        }
+
+        template.Root = root;
+        return true;
+    }
+
+    private static void ReadNodeList(
+        YamlFile file, YamlNode value, List<NodeDocument> into, ProblemList problems, IReadOnlyDictionary<string, TemplateDocument>? templates, int depth)
     {
         if (value is not YamlSequence sequence)
         {
@@ -84,19 +122,25 @@ public static partial class DocumentReader
         into.EnsureCapacity(into.Count + sequence.Children.Count);
         foreach (var item in sequence.Children)
         {
-            if (ReadNode(file, item, problems) is { } node)
+            if (ReadNode(file, item, problems, templates, depth) is { } node)
             {
                 into.Add(node);
             }
         }
     }
 
-    private static NodeDocument? ReadNode(YamlFile file, YamlNode value, ProblemList problems)
+    private static NodeDocument? ReadNode(
+        YamlFile file, YamlNode value, ProblemList problems, IReadOnlyDictionary<string, TemplateDocument>? templates, int depth)
     {
         if (value is not YamlMapping map)
         {
             problems.Add(file.Spot(value), $"expected a node (a mapping with a 'name'), got {YamlValues.Describe(value)}");
             return null;
+        }
+
+        if (map.Children.Any(c => c.Key is YamlScalar { Value: "use" }))
+        {
+            return ReadPlacement(file, map, problems, templates, depth);
         }
 
         string? name = null;
@@ -139,7 +183,7 @@ public static partial class DocumentReader
                 case "children":
                     if (!YamlValues.IsNull(entry))
                     {
-                        ReadNodeList(file, entry, children, problems);
+                        ReadNodeList(file, entry, children, problems, templates, depth);
                     }
 
                     break;
@@ -176,6 +220,96 @@ public static partial class DocumentReader
             Components = components,
             Children = children,
         };
+    }
+
+    /// <summary>A placed template: its tree with the parameters and the placement's own keys.</summary>
+    private static NodeDocument? ReadPlacement(
+        YamlFile file, YamlMapping map, ProblemList problems, IReadOnlyDictionary<string, TemplateDocument>? templates, int depth)
+    {
+        string? use = null;
+        YamlMapping? with = null;
+        string? prefix = null;
+        var ok = true;
+        foreach (var (key, entry) in Entries(file, map, PlacementKeys, "template placement", problems))
+        {
+            switch (key)
+            {
+                case "use":
+                    use = ReadString(file, entry, "a template name", problems);
+                    break;
+                case "with" when entry is YamlMapping given:
+                    with = given;
+                    break;
+                case "with" when !YamlValues.IsNull(entry):
+                    problems.Add(file.Spot(entry), $"'with' expects a mapping of parameters, got {YamlValues.Describe(entry)}");
+                    ok = false;
+                    break;
+                case "id":
+                    prefix = ReadId(file, entry, problems);
+                    break;
+                case "name" when prefix is null && entry is YamlScalar { Value: var name } && IsValidId(name):
+                    prefix = name;
+                    break;
+            }
+        }
+
+        if (use is null || !ok)
+        {
+            return null;
+        }
+
+        if (templates is null || !templates.TryGetValue(use, out var template))
+        {
+            var known = templates?.Keys ?? Enumerable.Empty<string>();
+            problems.Add(file.Spot(map), $"unknown template '{use}' to place{NameSuggester.DidYouMean(use, known)}");
+            return null;
+        }
+
+        var expanded = TemplateParts.Expand(template, file, map, prefix ?? use.Replace('/', '-'), with, depth, problems);
+        if (expanded is null)
+        {
+            return null;
+        }
+
+        // The placement's own keys win over the template's; its components and children come after the template's.
+        var merged = new YamlMapping(expanded.Line, expanded.Column);
+        foreach (var pair in expanded.Children)
+        {
+            var key = (pair.Key as YamlScalar)?.Value;
+            if (key is not null && Overrides.Contains(key) && map.Children.Any(c => c.Key is YamlScalar { Value: var k } && k == key))
+            {
+                continue;
+            }
+
+            merged.Children.Add(key is "components" or "children" && Extra(map, key) is { } more ? new(pair.Key, Join(pair.Value, more)) : pair);
+        }
+
+        foreach (var pair in map.Children)
+        {
+            var key = (pair.Key as YamlScalar)?.Value;
+            if ((key is not null && Overrides.Contains(key)) || (key is "components" or "children" && !merged.Children.Any(c => c.Key is YamlScalar { Value: var k } && k == key)))
+            {
+                merged.Children.Add(pair);
+            }
+        }
+
+        return ReadNode(template.File, merged, problems, templates, depth + 1);
+    }
+
+    private static YamlNode? Extra(YamlMapping map, string key) =>
+        map.Children.FirstOrDefault(c => c.Key is YamlScalar { Value: var k } && k == key).Value;
+
+    private static YamlNode Join(YamlNode first, YamlNode more)
+    {
+        if (first is not YamlSequence a || more is not YamlSequence b)
+        {
+            return YamlValues.IsNull(first) ? more : first;
+        }
+
+        var joined = new YamlSequence(a.Line, a.Column);
+        joined.Children.AddRange(a.Children);
+        joined.Children.AddRange(b.Children);
+        return joined;
     }
 
     private static void ReadRect(
