@@ -20,11 +20,18 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     /// <summary>Frames a draw shows nothing in place of a picture still decoding before it waits for it.</summary>
     public const int MaxWaitFrames = 2;
 
-    /// <summary>Pictures decoded ahead and not drawn yet, at most: each is a few megabytes.</summary>
-    public const int MaxDecodedAhead = 4;
+    /// <summary>Pictures decoded ahead and not drawn yet, at most: each is several megabytes, and memory matters more than the odd two-frame gap.</summary>
+    public const int MaxDecodedAhead = 2;
 
-    /// <summary>About a view with a panel over it: memory stays low, a view seen again reloads its picture.</summary>
-    public const long DefaultBudgetBytes = 16L * 1024 * 1024;
+    /// <summary>Frames a picture decoded ahead is kept for its first draw.</summary>
+    public const int AheadFrames = 300;
+
+    /// <summary>
+    /// About one view with its mipmaps (7.7 MB), the working set of a frame at rest: what a frame
+    /// draws is never unloaded, so a transition holds two views while it runs, and the views one
+    /// move away are decoded ahead off the frame, so a smaller budget costs no stall.
+    /// </summary>
+    public const long DefaultBudgetBytes = 8L * 1024 * 1024;
 
     private readonly IResources _resources;
     private readonly Log _log;
@@ -32,7 +39,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     private readonly Dictionary<string, Image> _decoded = new(StringComparer.Ordinal);
     private readonly List<Entry> _loaded = [];
     private readonly Dictionary<string, Task<Decoded>> _decoding = new(StringComparer.Ordinal);
-    private readonly Queue<string> _aheadOrder = new();
+    private readonly Queue<(string Path, long Frame)> _aheadOrder = new();
     private Texture2D _placeholder;
     private Texture2D _blank;
     private long _frame;
@@ -77,6 +84,12 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         return entry.Texture;
     }
 
+    /// <summary>Textures uploaded so far.</summary>
+    public int UploadCount { get; private set; }
+
+    /// <summary>Draws so far that waited for a decode still running after <see cref="MaxWaitFrames"/> frames.</summary>
+    public int WaitCount { get; private set; }
+
     /// <summary>Pictures waiting for their decode on a worker (or decoded and not uploaded).</summary>
     public int DecodingCount => _decoding.Count;
 
@@ -90,16 +103,34 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
             return;
         }
 
-        // Ahead-of-time decodes are bounded: the oldest not drawn yet is dropped.
-        while (_aheadOrder.Count >= MaxDecodedAhead && _aheadOrder.TryDequeue(out var oldest))
+        // Drawn ones leave the count; ones nobody drew within a few seconds are let go.
+        var waiting = 0;
+        for (var i = _aheadOrder.Count; i > 0; i--)
         {
-            if (_decoding.Remove(oldest, out var dropped))
+            var (ahead, asked) = _aheadOrder.Dequeue();
+            if (!_decoding.TryGetValue(ahead, out var task))
             {
-                Discard(dropped);
+                continue;
             }
+
+            if (_frame - asked > AheadFrames)
+            {
+                _decoding.Remove(ahead);
+                Discard(task);
+                continue;
+            }
+
+            _aheadOrder.Enqueue((ahead, asked));
+            waiting++;
         }
 
-        _aheadOrder.Enqueue(path);
+        if (waiting >= MaxDecodedAhead)
+        {
+            return;
+        }
+
+        // Asked for in order of likelihood: past the bound the rest are decoded when drawn.
+        _aheadOrder.Enqueue((path, _frame));
         StartDecode(path);
     }
 
@@ -232,6 +263,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
             }
 
             _decoding.Remove(entry.Path);
+            WaitCount += task.IsCompleted ? 0 : 1;
             texture = Finish(entry.Path, task.Result);
         }
 
@@ -336,6 +368,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        UploadCount++;
         if (!Raylib.IsTextureValid(texture))
         {
             _log.Error($"picture \"{path}\" could not be made into a texture");

@@ -123,6 +123,16 @@ public sealed unsafe class FontAtlas : IDisposable
                 var glyph = _font.Glyphs[i];
                 _advances.TryAdd(glyph.Value, glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Image.Width);
             }
+
+            // Each glyph's own picture is in the atlas now; raylib keeps a copy nothing draws from.
+            for (var i = 0; i < _font.GlyphCount; i++)
+            {
+                if (_font.Glyphs[i].Image.Data != null)
+                {
+                    Raylib.UnloadImage(_font.Glyphs[i].Image);
+                    _font.Glyphs[i].Image.Data = null;
+                }
+            }
         }
 
         BuildCount++;

@@ -198,6 +198,8 @@ public static class PlayCommand
     {
         var player = script is null ? null : new ScriptPlayer(script, game.Engine, new WindowScriptHost(window, game.Lifecycle, log));
 
+        var recorder = FrameTimeRecorder.FromEnvironment(game.Textures);
+
         // A phone or tablet has no pointer to hover with.
         game.App.HoverCursor = options.Device is null || options.Device == DeviceProfile.Default;
         IDesktopApp app = options.Device is { HasFrame: true } device ? new DeviceFrameApp(game.App, device) : game.App;
@@ -206,7 +208,11 @@ public static class PlayCommand
             ScreenshotDirectory = dataDirectory,
             Report = log.Info,
             Memory = memory,
-            BeforeFrame = player is null ? null : player.BeforeFrame,
+            BeforeFrame = player is null ? null : recorder is null ? player.BeforeFrame : () =>
+            {
+                recorder.Tick();
+                return player.BeforeFrame();
+            },
             FixedFrameSeconds = player is null ? null : ScriptPlayer.FrameSeconds,
             FirstFrameShown = () => log.Info(startup.Describe("first frame shown")),
             DisplayLost = () =>
@@ -216,6 +222,7 @@ public static class PlayCommand
             },
         };
         loop.Run(options.Frames, ShotPath(options));
+        recorder?.Write();
         if (player?.Error is { } failure)
         {
             // The failure comes after every line the script's frames logged.

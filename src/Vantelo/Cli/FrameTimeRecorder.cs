@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Vantelo.Desktop.Rendering;
+
+namespace Vantelo.Cli;
+
+/// <summary>
+/// For measuring a scripted run: with <c>VANTELO_FRAME_TIMES=FILE</c> set, each frame's wall time
+/// (from one frame's start to the next) and the pictures uploaded and waited for in it go to FILE,
+/// one line a frame, when the run ends. The game's log is left alone.
+/// </summary>
+internal sealed class FrameTimeRecorder(string path, TextureCache textures)
+{
+    public const string Variable = "VANTELO_FRAME_TIMES";
+
+    private readonly StringBuilder _lines = new("frame\tms\tuploads\twaits\n");
+    private readonly Stopwatch _watch = Stopwatch.StartNew();
+    private long _last = -1;
+    private int _frame;
+    private int _uploads;
+    private int _waits;
+
+    public static FrameTimeRecorder? FromEnvironment(TextureCache textures) =>
+        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } path ? new FrameTimeRecorder(Path.GetFullPath(path), textures) : null;
+
+    /// <summary>Called at the start of every frame.</summary>
+    public void Tick()
+    {
+        var now = _watch.ElapsedTicks;
+        if (_last >= 0)
+        {
+            var ms = (now - _last) * 1000.0 / Stopwatch.Frequency;
+            _lines.Append(CultureInfo.InvariantCulture, $"{_frame}\t{ms:F2}\t{textures.UploadCount - _uploads}\t{textures.WaitCount - _waits}\n");
+        }
+
+        _last = now;
+        _uploads = textures.UploadCount;
+        _waits = textures.WaitCount;
+        _frame++;
+    }
+
+    public void Write() => File.WriteAllText(path, _lines.ToString());
+}
