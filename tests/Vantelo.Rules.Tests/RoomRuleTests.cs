@@ -377,6 +377,24 @@ public class RoomRuleTests
     }
 
     [Theory]
+    [InlineData(10_000, false)]
+    [InlineData(10_001, true)]
+    public void A_label_holds_at_most_ten_thousand_characters(int length, bool refused)
+    {
+        var problems = Check($$"""
+            nodes:
+              - name: Canvas
+                children:
+                  - name: Letter
+                    components:
+                      - kind: TextLabel
+                        Text: "{{new string('あ', length)}}"
+            """);
+
+        Assert.Equal(refused ? [$"levels/Game.yaml:7:19: label 'Letter' holds {length} characters; a label may hold at most 10000"] : [], problems);
+    }
+
+    [Theory]
     [InlineData("../../../etc/passwd", true)]
     [InlineData("saves/continue.obj", true)]
     [InlineData("continue.obj", false)]

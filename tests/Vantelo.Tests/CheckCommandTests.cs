@@ -59,6 +59,75 @@ public class CheckCommandTests
         }
     }
 
+    [Theory]
+    [InlineData("empty", "Font/ipaexg.ttf:1:1: the font cannot be used: the font file is empty")]
+    [InlineData("cut in half", "Font/ipaexg.ttf:1:1: the font cannot be used: its table 'glyf' lies beyond the end of the file (it is cut short or damaged)")]
+    [InlineData("not a font", "Font/ipaexg.ttf:1:1: the font cannot be used: it is not a TrueType or OpenType font")]
+    [InlineData("table directory damaged", "Font/ipaexg.ttf:1:1: the font cannot be used: its table '????' lies beyond the end of the file (it is cut short or damaged)")]
+    [InlineData("glyph index damaged", "Font/ipaexg.ttf:1:1: the font cannot be used: its 'loca' table points outside its glyphs (the file is damaged)")]
+    [InlineData("lacks characters", "Font/ipaexg.ttf:1:1: the font has no glyph for 2 characters the content shows (they would draw as '?' or blank): 국 (U+AD6D), 한 (U+D55C)")]
+    public void A_font_that_would_crash_the_window_or_lacks_characters_is_reported_and_play_refuses_it(string damage, string expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("vantelo-font-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "game.yaml"), "title: T\nlevels: [Game]\n");
+            Directory.CreateDirectory(Path.Combine(dir, "levels"));
+            var text = damage == "lacks characters" ? "ドア 한국" : "ドア";
+            File.WriteAllText(Path.Combine(dir, "levels", "Game.yaml"), $"nodes:\n  - name: Canvas\n    children:\n      - name: A\n        components:\n          - kind: TextLabel\n            Text: \"{text}\"\n");
+            var font = File.ReadAllBytes(Path.Combine(GameContent.DefaultFolder(), DesktopGame.FontFile));
+            byte[]? damaged = damage switch
+            {
+                "empty" => [],
+                "cut in half" => font[..(font.Length / 2)],
+                "not a font" => [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 7))],
+                "table directory damaged" => [.. font[..12], .. Enumerable.Repeat((byte)0xFF, 48), .. font[60..]],
+                "glyph index damaged" => Loca(font),
+                _ => null,
+            };
+            if (damaged is not null)
+            {
+                Directory.CreateDirectory(Path.Combine(dir, "Font"));
+                File.WriteAllBytes(Path.Combine(dir, DesktopGame.FontFile), damaged);
+            }
+
+            var (exit, output, _) = Check("--content", dir, "--no-play");
+
+            Assert.Equal(1, exit);
+            Assert.Equal(expected, output.Trim());
+            if (damaged is not null)
+            {
+                // Before any window: no display is needed to hear it.
+                var (playExit, _, errors) = ProgramRunner.Run(ProgramRunner.Dotnet, [ProgramRunner.ProgramPath, "play", "--content", dir, "--data-dir", Path.Combine(dir, "data")], TimeSpan.FromSeconds(60), environment => environment.Remove("DISPLAY"));
+                Assert.Equal(1, playExit);
+                Assert.Equal($"error: the font {Path.Combine(dir, DesktopGame.FontFile)} cannot be used: {expected["Font/ipaexg.ttf:1:1: the font cannot be used: ".Length..]}", errors.Trim());
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // The glyph index's last entry pointed far past the outlines.
+    private static byte[] Loca(byte[] font)
+    {
+        var bytes = (byte[])font.Clone();
+        var tables = (bytes[4] << 8) | bytes[5];
+        for (var i = 0; i < tables; i++)
+        {
+            var at = 12 + (i * 16);
+            if (System.Text.Encoding.ASCII.GetString(bytes, at, 4) == "loca")
+            {
+                var offset = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at + 8));
+                var length = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at + 12));
+                bytes.AsSpan(offset + length - 4, 4).Fill(0x7F);
+            }
+        }
+
+        return bytes;
+    }
+
     [Fact]
     public void A_broken_folder_prints_one_line_per_problem_and_exits_1()
     {

@@ -11,6 +11,13 @@ public sealed class GlyphSet
     public const int FirstPrintableAscii = 32;
     public const int LastPrintableAscii = 126;
 
+    /// <summary>
+    /// The most characters the atlas holds: room for every text a room writes (the shipped one
+    /// shows some hundreds), while a content of tens of thousands would take gigabytes of atlas.
+    /// Characters beyond it draw as '?'; <c>check</c> reports a content that needs more.
+    /// </summary>
+    public const int MaxCount = 8192;
+
     private readonly HashSet<int> _codepoints = [];
 
     public GlyphSet()
@@ -39,7 +46,7 @@ public sealed class GlyphSet
         var added = false;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (IsDrawable(rune) && _codepoints.Add(rune.Value))
+            if (IsDrawable(rune) && _codepoints.Count < MaxCount && _codepoints.Add(rune.Value))
             {
                 added = true;
             }
@@ -56,7 +63,7 @@ public sealed class GlyphSet
     /// <summary>Adds one character; true when it was new.</summary>
     public bool Add(int codepoint)
     {
-        if (!Rune.IsValid(codepoint) || !IsDrawable(new Rune(codepoint)) || !_codepoints.Add(codepoint))
+        if (!Rune.IsValid(codepoint) || !IsDrawable(new Rune(codepoint)) || _codepoints.Count >= MaxCount || !_codepoints.Add(codepoint))
         {
             return false;
         }

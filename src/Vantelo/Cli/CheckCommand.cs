@@ -67,6 +67,18 @@ public static class CheckCommand
             return 1;
         }
 
+        // The window's font library trusts the file: a damaged font would end the game without a word.
+        var fontProblems = FontCheck.Problems(content, directory);
+        if (fontProblems.Count > 0)
+        {
+            foreach (var problem in fontProblems)
+            {
+                output.WriteLine(problem);
+            }
+
+            return 1;
+        }
+
         output.WriteLine(content.Summary);
         if (!play)
         {

@@ -78,6 +78,13 @@ public static class PlayCommand
             }
         }
 
+        // The window's font library reads a damaged font past its end and ends the process silently.
+        if (FontCheck.PlayProblem(content) is { } badFont)
+        {
+            errors.WriteLine(badFont);
+            return 1;
+        }
+
         startup.Mark("content");
 
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default());
