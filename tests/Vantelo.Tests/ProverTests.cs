@@ -114,6 +114,47 @@ public class ProverTests
     }
 
     [Fact]
+    public void An_error_while_playing_is_reported_at_the_tap_that_caused_it_and_the_search_goes_on()
+    {
+        using var room = new RoomCopy(Fixture);
+        const string Close = "                  - {target: \"@detail\", call: HidePanel, args: [0]}\n";
+        room.Edit("levels/Game.yaml", [Close, Close + "                  - {target: \"@manager\", call: LoadScene, args: [Nowhere]}\n"]);
+
+        var (exit, lines) = Check(room.Path);
+
+        Assert.Equal(
+            [
+                "ok: 3 levels, 36 nodes",
+                "levels/Game.yaml:152:17: while playing 'tap key' after 3 actions: Level \"Nowhere\" is not registered",
+                "finishable: shortest path 7 actions; 14 states explored; no dead end",
+            ],
+            lines);
+        Assert.Equal(1, exit);
+    }
+
+    [Fact]
+    public void A_hint_nothing_shows_is_a_warning_and_the_room_still_checks()
+    {
+        using var room = new RoomCopy(Fixture);
+        room.Edit("levels/Game.yaml", [
+            "                Children: [\"@door_opened\"]\n",
+            "                Children: [\"@door_opened\"]\n          - name: lost\n            id: lost\n            components:\n              - kind: HintReceiver\n                nodeID: 204\n                uid: lost\n                Title: \"a hint\"\n",
+            "              4: \"@shelf\"\n", "              4: \"@shelf\"\n              204: \"@lost\"\n",
+        ]);
+
+        var (exit, lines) = Check(room.Path);
+
+        Assert.Equal(
+            [
+                "ok: 3 levels, 37 nodes",
+                "levels/Game.yaml:270:23: warning: hint 'lost' can never be read: it is not shown from the start, no step of the room fires it and no hint read before reveals it",
+                "finishable: shortest path 7 actions; 14 states explored; no dead end",
+            ],
+            lines);
+        Assert.Equal(0, exit);
+    }
+
+    [Fact]
     public void Without_play_check_only_reads_the_files_and_a_short_limit_gives_up_with_exit_2()
     {
         var (fast, only) = Check(Fixture, "--no-play");

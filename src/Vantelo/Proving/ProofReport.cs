@@ -127,7 +127,7 @@ public static class ProofReport
         {
             var used = dead.Facts.Where(f => f.StartsWith(RoomFacts.UsedPrefix, StringComparison.Ordinal)
                 && dead.Parent is { } p && !p.Facts.Contains(f)).Select(f => f[RoomFacts.UsedPrefix.Length..]).ToList();
-            var missing = needed.Where(f => !after.Contains(f) && !f.StartsWith(RoomFacts.ViewPrefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).Select(Name).ToList();
+            var missing = needed.Where(f => !after.Contains(f) && !f.StartsWith(RoomFacts.ViewPrefix, StringComparison.Ordinal) && !f.StartsWith(RoomFacts.HintPrefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).Select(Name).ToList();
             why = (used.Count > 0 ? $"'{string.Join("', '", used)}' is used up here; " : string.Empty)
                 + (missing.Count > 0 ? "never reached from here: " + string.Join(", ", missing.Take(6)) + (missing.Count > 6 ? ", ..." : string.Empty) : "the game-clear level is never reached from here");
         }
@@ -208,6 +208,31 @@ public static class ProofReport
         if (room is null)
         {
             yield break;
+        }
+
+        // A hint shows from the start, when a step of the room fires it, or when a hint read before
+        // reveals it; one that none of these reaches can never be read.
+        var hints = room.ComponentsOf<Game.Logic.HintReceiver>().ToList();
+        var readable = hints.Where(h => h.IsHintItemActive || reached.Contains(RoomFacts.HintPrefix + (h.uid ?? h.Name))).ToHashSet();
+        var grew = true;
+        while (grew)
+        {
+            grew = false;
+            foreach (var hint in readable.ToList())
+            {
+                foreach (var next in hint.Parent ?? [])
+                {
+                    grew |= next is Game.Logic.HintReceiver revealed && readable.Add(revealed);
+                }
+            }
+        }
+
+        foreach (var hint in hints)
+        {
+            if (!readable.Contains(hint))
+            {
+                yield return Located(room.SpotOf(hint), room.File, $"warning: hint '{hint.uid ?? hint.Name}' can never be read: it is not shown from the start, no step of the room fires it and no hint read before reveals it");
+            }
         }
 
         foreach (var item in room.ComponentsOf<Game.Items.Item>())

@@ -16,6 +16,7 @@ public static class RoomFacts
     public const string ReceiverPrefix = "fired:";
     public const string LockPrefix = "solved:";
     public const string ViewPrefix = "view:";
+    public const string HintPrefix = "hint:";
 
     public static HashSet<string> Of(Engine engine)
     {
@@ -36,9 +37,9 @@ public static class RoomFacts
 
         foreach (var receiver in engine.FindComponents<BaseLogicalReceiverScene>(includeInactive: true))
         {
-            if (receiver.IsReceived && receiver is not HintReceiver)
+            if (receiver.IsReceived)
             {
-                facts.Add(ReceiverPrefix + (receiver.uid ?? receiver.Name));
+                facts.Add((receiver is HintReceiver ? HintPrefix : ReceiverPrefix) + (receiver.uid ?? receiver.Name));
             }
         }
 
