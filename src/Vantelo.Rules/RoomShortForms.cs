@@ -103,6 +103,11 @@ public sealed class RoomShortForms : ILevelCompletion
 
     private static void Identities(BoundLevel level)
     {
+        // A second saved component on one node (two receivers, say) derives from "id/Kind".
+        var numbered = new HashSet<Node>();
+        int Derive(Component component, string id) =>
+            DerivedNodeId(numbered.Add(component.Node) ? id : $"{id}/{component.GetType().Name}");
+
         foreach (var bound in level.Components)
         {
             var component = bound.Component;
@@ -117,14 +122,14 @@ public sealed class RoomShortForms : ILevelCompletion
             {
                 case Scene view:
                     view.uid = unwrittenUid ? id : view.uid;
-                    view.nodeID = unwrittenId ? DerivedNodeId(id) : view.nodeID;
+                    view.nodeID = unwrittenId ? Derive(view, id) : view.nodeID;
                     break;
                 case BaseLogicalReceiverScene receiver:
                     receiver.uid = unwrittenUid ? id : receiver.uid;
-                    receiver.nodeID = unwrittenId ? DerivedNodeId(id) : receiver.nodeID;
+                    receiver.nodeID = unwrittenId ? Derive(receiver, id) : receiver.nodeID;
                     break;
                 case Item { IsMock: false } item when unwrittenId:
-                    item.nodeID = DerivedNodeId(id);
+                    item.nodeID = Derive(item, id);
                     break;
                 case HintGroup group when unwrittenUid:
                     group.uid = id;

@@ -30,6 +30,8 @@ public static class Program
                 return SolveCommand.Run(rest, Console.Out, Console.Error);
             case "chars":
                 return CharsCommand.Run(rest, Console.Out, Console.Error);
+            case "new-room":
+                return NewRoomCommand.Run(rest, Console.Out, Console.Error);
             case "kinds":
                 return KindsCommand.Kinds(rest, Console.Out, Console.Error);
             case "fields":

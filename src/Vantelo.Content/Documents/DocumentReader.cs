@@ -12,7 +12,6 @@ public static partial class DocumentReader
     private static readonly string[] LevelKeys = ["nodes"];
     private static readonly string[] NodeKeys = ["name", "id", "active", "rect", "transform", "components", "children"];
     private static readonly string[] PlacementKeys = ["use", "with", "name", "id", "active", "rect", "transform", "components", "children"];
-    private static readonly string[] Overrides = ["name", "id", "active", "rect", "transform"];
     private static readonly string[] RectKeys = ["picture", "anchor", "anchorMin", "anchorMax", "pivot", "size", "position"];
     private static readonly string[] TransformKeys = ["position", "scale", "rotation"];
 
@@ -271,45 +270,46 @@ public static partial class DocumentReader
             return null;
         }
 
-        // The placement's own keys win over the template's; its components and children come after the template's.
-        var merged = new YamlMapping(expanded.Line, expanded.Column);
-        foreach (var pair in expanded.Children)
+        if (ReadNode(template.File, expanded, problems, templates, depth + 1) is not { } placed)
         {
-            var key = (pair.Key as YamlScalar)?.Value;
-            if (key is not null && Overrides.Contains(key) && map.Children.Any(c => c.Key is YamlScalar { Value: var k } && k == key))
-            {
-                continue;
-            }
-
-            merged.Children.Add(key is "components" or "children" && Extra(map, key) is { } more ? new(pair.Key, Join(pair.Value, more)) : pair);
+            return null;
         }
 
-        foreach (var pair in map.Children)
+        // The placement's own keys, read from its own file: they win over the template's, and its
+        // components and children come after the template's.
+        var own = new YamlMapping(map.Line, map.Column);
+        own.Children.AddRange(map.Children.Where(c => c.Key is YamlScalar { Value: var k } && k is not ("use" or "with")));
+        if (!own.Children.Any(c => c.Key is YamlScalar { Value: "name" }))
         {
-            var key = (pair.Key as YamlScalar)?.Value;
-            if ((key is not null && Overrides.Contains(key)) || (key is "components" or "children" && !merged.Children.Any(c => c.Key is YamlScalar { Value: var k } && k == key)))
-            {
-                merged.Children.Add(pair);
-            }
+            own.Children.Add(new(new YamlScalar(map.Line, map.Column, "name", default), new YamlScalar(map.Line, map.Column, placed.Name, default)));
         }
 
-        return ReadNode(template.File, merged, problems, templates, depth + 1);
-    }
-
-    private static YamlNode? Extra(YamlMapping map, string key) =>
-        map.Children.FirstOrDefault(c => c.Key is YamlScalar { Value: var k } && k == key).Value;
-
-    private static YamlNode Join(YamlNode first, YamlNode more)
-    {
-        if (first is not YamlSequence a || more is not YamlSequence b)
+        if (ReadNode(file, own, problems, templates, depth + 1) is not { } written)
         {
-            return YamlValues.IsNull(first) ? more : first;
+            return placed;
         }
 
-        var joined = new YamlSequence(a.Line, a.Column);
-        joined.Children.AddRange(a.Children);
-        joined.Children.AddRange(b.Children);
-        return joined;
+        bool Has(string key) => map.Children.Any(c => c.Key is YamlScalar { Value: var k } && k == key);
+        var rect = Has("rect") ? written : placed;
+        var transform = Has("transform") ? written : placed;
+        return new NodeDocument
+        {
+            Name = written.Name,
+            Spot = file.Spot(map),
+            Id = written.Id ?? placed.Id,
+            IdSpot = written.Id is null ? placed.IdSpot : written.IdSpot,
+            Active = Has("active") ? written.Active : placed.Active,
+            AnchorMin = rect.AnchorMin,
+            AnchorMax = rect.AnchorMax,
+            Pivot = rect.Pivot,
+            SizeDelta = rect.SizeDelta,
+            AnchoredPosition = rect.AnchoredPosition,
+            LocalPosition = transform.LocalPosition,
+            LocalScale = transform.LocalScale,
+            LocalEulerAngles = transform.LocalEulerAngles,
+            Components = [.. placed.Components, .. written.Components],
+            Children = [.. placed.Children, .. written.Children],
+        };
     }
 
     private static void ReadRect(

@@ -13,6 +13,7 @@ public static class Usage
           replay SCRIPT      play a walkthrough script headless and print the log
           save-dump FILE     show a save file as JSON
           chars              list every character the game can display
+          new-room DIR       write a small room to start from (a wall, an item, a lock, an ending)
           kinds              list every component kind a room file may name (--markdown:
                              the whole reference, as docs/components.md)
           fields KIND        list the fields of a kind: type, default and meaning

@@ -1,0 +1,40 @@
+using Vantelo.Cli;
+using Vantelo.Composition;
+
+namespace Vantelo.Tests;
+
+public sealed class NewRoomCommandTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("vantelo-new-room-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void A_new_room_checks_and_its_walkthrough_plays_it_to_the_end()
+    {
+        var room = Path.Combine(_dir, "MyRoom");
+        var output = new StringWriter();
+        Assert.Equal(0, NewRoomCommand.Run([room], output, new StringWriter()));
+        Assert.Contains($"vantelo check {room}", output.ToString(), StringComparison.Ordinal);
+
+        var content = GameContent.Load(room);
+        Assert.True(content.IsOk, string.Join('\n', content.Problems));
+        Assert.Equal(["Title", "Game", "GameClear"], content.Levels.Select(l => l.Name));
+
+        var errors = new StringWriter();
+        var log = new StringWriter();
+        Assert.True(ReplayCommand.Run([Path.Combine(room, "walkthrough.txt"), "--content", room], log, errors) == 0, errors.ToString());
+        Assert.Contains("[info] アイテム:keyを使用", log.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_with_something_in_it_is_left_alone()
+    {
+        File.WriteAllText(Path.Combine(_dir, "notes.txt"), "mine");
+        var errors = new StringWriter();
+
+        Assert.Equal(1, NewRoomCommand.Run([_dir], new StringWriter(), errors));
+        Assert.Equal(["notes.txt"], Directory.EnumerateFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Contains("nothing was written", errors.ToString(), StringComparison.Ordinal);
+    }
+}
