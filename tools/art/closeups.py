@@ -1,6 +1,7 @@
 """Close-ups: the door, the owl, the window seat, the phone, the desk and its tin box, the safe,
 the cabinet, the music box, the board game and the open door at the end."""
 
+import marks
 import math
 
 from lib import *  # noqa: F401,F403
@@ -250,11 +251,12 @@ def spyglass_view():
     s.add(line(720, 420, 720, 250, IRON_LIGHT, 8))
     s.add(line(690, 290, 750, 290, IRON_LIGHT, 6))
     # three lamps on the roof, left to right: green, red, yellow
-    for x, colour in ((440, LOCK_GREEN), (540, LOCK_RED), (640, LOCK_YELLOW)):
+    # each lamp also shows its colour's shape, as the padlock's swatches do
+    for x, colour, name in ((440, LOCK_GREEN, "green"), (540, LOCK_RED, "red"), (640, LOCK_YELLOW, "yellow")):
         s.add(glow(x, 400, 90, 0.9))
-        s.add(rect(x - 8, 410, 16, 40, IRON, INK, 3))
-        s.add(circle(x, 395, 28, colour, INK, LINE))
-        s.add(circle(x - 8, 386, 8, "#ffffff", None, 0, 'opacity="0.6"'))
+        s.add(rect(x - 8, 420, 16, 40, IRON, INK, 3))
+        s.add(circle(x, 392, 34, colour, INK, LINE))
+        s.add(marks.shape(marks.SHAPE_OF[name], x, 392, 19, width=4))
     s.add("</g>")
     # brass rim
     s.add(circle(cx, cy, r + 20, None, BRASS_DARK, 44))

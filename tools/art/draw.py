@@ -7,7 +7,7 @@ sys.path.insert(0, os.path.dirname(__file__))
 
 import lib  # noqa: E402
 
-MODULES = ["walls", "closeups", "items", "ui"]
+MODULES = ["walls", "closeups", "items", "ui", "marks"]
 
 
 def main():
