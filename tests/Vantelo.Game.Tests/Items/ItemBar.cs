@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantelo.Game.Items;
 using Vantelo.Game.Room;
-using Vantelo.Game.Tests.Logic;
 using Vantelo.Platform.Hosting;
 using Vantelo.Platform.Input;
 using Vantelo.Platform.Media;
@@ -21,7 +20,6 @@ public sealed class ItemBar
 
     public ItemBar(int mocks = 4, int slots = 4)
     {
-        Host.Engine.Services.Audio = Audio;
         World.Add<GameModeInfo>("Mode").Mode = GameMode.PLAY;
         var room = World.Root.AddChild("Room");
         Manager = room.AddComponent<EscapeRoomManager>();
@@ -48,11 +46,11 @@ public sealed class ItemBar
         }
     }
 
-    public ReceiverWorld World { get; } = new();
+    public TestWorld World { get; } = new();
 
     public HeadlessHost Host => World.Host;
 
-    public RecordingAudio Audio { get; } = new();
+    public RecordingAudio Audio => World.Audio;
 
     public EscapeRoomManager Manager { get; }
 

@@ -12,7 +12,7 @@ namespace Vantelo.Game.Tests.Logic;
 /// <summary>Arrival, touch and plain logic sources, and the receivers that move or freeze the player.</summary>
 public class LogicSourceTests
 {
-    private readonly ReceiverWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly RecordingAudio _audio = new();
     private readonly EscapeRoomManager _manager;
 

@@ -4,13 +4,14 @@ using Vantelo.Game.Room;
 using Vantelo.Game.Tests.Items;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Ui;
+using Vantelo.TestSupport;
 using Activator = Vantelo.Game.Logic.Activator;
 
 namespace Vantelo.Game.Tests.Logic;
 
 public class ReceiverKindTests
 {
-    private readonly ReceiverWorld _world = new();
+    private readonly TestWorld _world = new();
 
     [Fact]
     public void An_activate_receiver_gives_each_target_the_activity_of_its_source_entry()

@@ -1,11 +1,12 @@
 using Vantelo.Game.Logic;
 using Vantelo.Game.Room;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Game.Tests.Logic;
 
 public class ReceiverTreeTests
 {
-    private readonly ReceiverWorld _world = new();
+    private readonly TestWorld _world = new();
 
     [Fact]
     public void A_parent_fires_when_its_last_child_fires_and_again_on_every_later_child_firing()

@@ -2,16 +2,16 @@ using Vantelo.Game.Items;
 using Vantelo.Game.Logic;
 using Vantelo.Game.Progress;
 using Vantelo.Game.Room;
-using Vantelo.Game.Tests.Logic;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Services;
 using Vantelo.Platform.Ui;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Game.Tests.Progress;
 
 public class SaveRecordTests
 {
-    private readonly ReceiverWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly MemoryResources _pictures = new();
 
     public SaveRecordTests() => _world.Host.Engine.Services.Resources = _pictures;

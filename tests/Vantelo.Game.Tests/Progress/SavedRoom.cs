@@ -5,9 +5,9 @@ using Vantelo.Game.Progress;
 using Vantelo.Game.Room;
 using Vantelo.Game.Tests.Items;
 using Vantelo.Platform.Media;
-using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Services;
 using Vantelo.Platform.Ui;
+using Vantelo.TestSupport;
 
 namespace Vantelo.Game.Tests.Progress;
 
@@ -82,7 +82,7 @@ internal sealed class SavedRoom
 
     public ItemBar Bar { get; } = new();
 
-    public Vantelo.Game.Tests.Logic.ReceiverWorld World => Bar.World;
+    public TestWorld World => Bar.World;
 
     public MemoryFileStore Files { get; }
 

@@ -23,10 +23,6 @@ public sealed class PuzzleWorld
 {
     public PuzzleWorld()
     {
-        Host.Engine.Services.Audio = Audio;
-        Host.Engine.RegisterLevel("Game", _ => { });
-        Level = Host.Engine.LoadLevel("Game");
-        Root = Level.CreateCanvas();
         Root.AddChild("Mode").AddComponent<GameModeInfo>().Mode = GameMode.PLAY;
         var room = Root.AddChild("Room");
         Manager = room.AddComponent<EscapeRoomManager>();
@@ -35,15 +31,17 @@ public sealed class PuzzleWorld
         Manager.ItemDetailPanel = Detail;
     }
 
-    public HeadlessHost Host { get; } = new();
+    public TestWorld World { get; } = new();
 
-    public Engine Engine => Host.Engine;
+    public HeadlessHost Host => World.Host;
 
-    public Level Level { get; }
+    public Engine Engine => World.Engine;
 
-    public Node Root { get; }
+    public Level Level => World.Level;
 
-    public RecordingAudio Audio { get; } = new();
+    public Node Root => World.Root;
+
+    public RecordingAudio Audio => World.Audio;
 
     public EscapeRoomManager Manager { get; }
 
@@ -58,11 +56,7 @@ public sealed class PuzzleWorld
         Forget();
     }
 
-    public void Forget()
-    {
-        Host.Engine.Log.Memory?.Clear();
-        Audio.Clear();
-    }
+    public void Forget() => World.Forget();
 
     /// <summary>Opens (true) or closes the item close-up panel.</summary>
     public void ShowDetail(bool show) => Detail.Node.SetActive(show);

@@ -20,26 +20,24 @@ internal sealed class MenuWorld : IDisposable
     public MenuWorld(bool failLoads = false)
     {
         var services = Host.Engine.Services;
-        services.Audio = Audio;
         services.Random = Random;
         services.Network = Network;
         services.App = App;
         Ads = new LocalAdService(Host.Engine, new LocalAdOptions { LoadSeconds = 1f, VideoSeconds = 5f, FailLoads = failLoads });
         services.Set<IAdService>(Ads);
-        Host.Engine.RegisterLevel("Game", _ => { });
-        Level = Host.Engine.LoadLevel("Game");
-        Root = Level.CreateCanvas();
     }
 
-    public HeadlessHost Host { get; } = new();
+    public TestWorld World { get; } = new();
 
-    public Level Level { get; }
+    public HeadlessHost Host => World.Host;
 
-    public Node Root { get; }
+    public Level Level => World.Level;
+
+    public Node Root => World.Root;
 
     public LocalAdService Ads { get; }
 
-    public RecordingAudio Audio { get; } = new();
+    public RecordingAudio Audio => World.Audio;
 
     public ScriptedRandom Random { get; } = new();
 
@@ -47,10 +45,10 @@ internal sealed class MenuWorld : IDisposable
 
     public TestAppLifecycle App { get; } = new("2.3.4", "com.example.vantelo");
 
-    public IReadOnlyList<string> Lines => Host.LogLines;
+    public IReadOnlyList<string> Lines => World.Lines;
 
     public T Add<T>(string name, Node? parent = null, Action<T>? configure = null)
-        where T : Component, new() => (parent ?? Root).AddChild(name).AddComponent<T>(configure ?? (_ => { }));
+        where T : Component, new() => World.Add(name, parent, configure);
 
     /// <summary>A panel as authored: its object hidden until opened.</summary>
     public T Panel<T>(string name, Action<T>? configure = null)

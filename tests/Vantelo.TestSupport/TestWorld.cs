@@ -1,0 +1,49 @@
+using Vantelo.Platform.Hosting;
+using Vantelo.Platform.Levels;
+using Vantelo.Platform.Loop;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.TestSupport;
+
+/// <summary>
+/// The small world most tests start from: a headless engine whose sounds go to a
+/// <see cref="RecordingAudio"/>, one loaded, empty level "Game" and a canvas to hang nodes on.
+/// Test rooms, menus and puzzles are built on it.
+/// </summary>
+public sealed class TestWorld
+{
+    public TestWorld()
+    {
+        Host.Engine.Services.Audio = Audio;
+        Host.Engine.RegisterLevel("Game", _ => { });
+        Level = Host.Engine.LoadLevel("Game");
+        Root = Level.CreateCanvas();
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public Engine Engine => Host.Engine;
+
+    public Level Level { get; }
+
+    /// <summary>A root spanning the screen.</summary>
+    public Node Root { get; }
+
+    public RecordingAudio Audio { get; } = new();
+
+    public IReadOnlyList<string> Lines => Host.LogLines;
+
+    /// <summary>A new node under <paramref name="parent"/> (the canvas by default) with one component.</summary>
+    public T Add<T>(string name, Node? parent = null, Action<T>? configure = null)
+        where T : Component, new() => (parent ?? Root).AddChild(name).AddComponent<T>(configure ?? (_ => { }));
+
+    /// <summary>Forgets the log so far, so a test can look at what one action wrote.</summary>
+    public void ClearLog() => Host.Engine.Log.Memory?.Clear();
+
+    /// <summary>Forgets the log and the sounds so far.</summary>
+    public void Forget()
+    {
+        ClearLog();
+        Audio.Clear();
+    }
+}
