@@ -17,6 +17,12 @@ public sealed class NewRoomCommandTests : IDisposable
         Assert.Equal(0, NewRoomCommand.Run([room], output, new StringWriter()));
         Assert.Contains($"vantelo check {room}", output.ToString(), StringComparison.Ordinal);
 
+        // The first-room tutorial quotes what check says.
+        var tutorial = File.ReadAllText(DocsFile.Find("room-format.md"));
+        var checkOutput = new StringWriter();
+        Assert.Equal(0, CheckCommand.Run([room], checkOutput, new StringWriter()));
+        Assert.Contains($"prints `{checkOutput.ToString().Split('\n')[0].Trim()}`", tutorial, StringComparison.Ordinal);
+
         var content = GameContent.Load(room);
         Assert.True(content.IsOk, string.Join('\n', content.Problems));
         Assert.Equal(["Title", "Game", "GameClear"], content.Levels.Select(l => l.Name));
