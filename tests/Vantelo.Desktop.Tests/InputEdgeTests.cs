@@ -84,5 +84,7 @@ public class InputEdgeTests
         public void PointerMove(Vector2 screenPosition) => host.Engine.Pointer.PointerMove(screenPosition);
 
         public void PointerUp(Vector2 screenPosition) => host.Engine.Pointer.PointerUp(screenPosition);
+
+        public void PointerScroll(Vector2 screenPosition, float notches) => host.Engine.Pointer.PointerScroll(screenPosition, notches);
     }
 }

@@ -60,6 +60,18 @@ public class MouseTranslatorTests
         Assert.Equal(["move 540,960", "down 540,960", "up 540,960"], _sink.Reports);
     }
 
+    [Fact]
+    public void The_wheel_turns_where_the_mouse_was_last_seen_on_the_canvas_and_not_before()
+    {
+        var mouse = new MouseTranslator(_sink);
+        mouse.Scroll(1f);
+        mouse.Update(new Vector2(640, 480), buttonDown: false, Box);
+        mouse.Scroll(-2f);
+        mouse.Scroll(0f);
+
+        Assert.Equal(["move 540,960", "scroll -2 at 540,960"], _sink.Reports);
+    }
+
     private sealed class RecordingSink : IPointerSink
     {
         public List<string> Reports { get; } = [];
@@ -69,5 +81,7 @@ public class MouseTranslatorTests
         public void PointerMove(Vector2 screenPosition) => Reports.Add($"move {screenPosition.X:0.#},{screenPosition.Y:0.#}");
 
         public void PointerUp(Vector2 screenPosition) => Reports.Add($"up {screenPosition.X:0.#},{screenPosition.Y:0.#}");
+
+        public void PointerScroll(Vector2 screenPosition, float notches) => Reports.Add($"scroll {notches} at {screenPosition.X:0.#},{screenPosition.Y:0.#}");
     }
 }

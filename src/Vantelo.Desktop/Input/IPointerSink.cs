@@ -10,4 +10,7 @@ public interface IPointerSink
     void PointerMove(Vector2 screenPosition);
 
     void PointerUp(Vector2 screenPosition);
+
+    /// <summary>The mouse wheel turned by some notches (positive away from the player).</summary>
+    void PointerScroll(Vector2 screenPosition, float notches);
 }

@@ -45,6 +45,15 @@ public sealed class MouseTranslator
         _wasDown = buttonDown;
     }
 
+    /// <summary>The wheel turned: reported where the mouse was last seen on the canvas.</summary>
+    public void Scroll(float notches)
+    {
+        if (notches != 0f && float.IsFinite(notches) && _last is { } position)
+        {
+            _sink.PointerScroll(position, notches);
+        }
+    }
+
     /// <summary>Ends a press without the mouse (the window lost focus): the pointer is released where it was last seen.</summary>
     public void Release()
     {

@@ -133,7 +133,7 @@ public sealed class DesktopLoop
     {
         _mouseSamples.Clear();
         _keys.Clear();
-        _input.Drain(_mouseSamples, _keys, out _);
+        _input.Drain(_mouseSamples, _keys, out var wheel);
 
         // A script says itself when the app goes to the background.
         var focusChange = BeforeFrame is null ? _focus.Update(_window.IsFocused, _window.IsMinimized) : null;
@@ -155,6 +155,8 @@ public sealed class DesktopLoop
             {
                 _mouse.Update(sample.Position, sample.ButtonDown, letterbox);
             }
+
+            _mouse.Scroll(wheel);
         }
 
         foreach (var press in _keys)

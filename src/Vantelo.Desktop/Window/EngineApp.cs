@@ -71,4 +71,6 @@ public sealed class EngineApp : IDesktopApp, IPointerSink
     public void PointerMove(Vector2 screenPosition) => _engine.Pointer.PointerMove(screenPosition);
 
     public void PointerUp(Vector2 screenPosition) => _engine.Pointer.PointerUp(screenPosition);
+
+    public void PointerScroll(Vector2 screenPosition, float notches) => _engine.Pointer.PointerScroll(screenPosition, notches);
 }

@@ -20,6 +20,9 @@ public sealed class PointerEventData
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Wheel notches of a <see cref="PointerEventKind.Scroll"/>, positive turned away from the player.</summary>
+    public float ScrollDelta { get; internal set; }
+
     public bool IsDragging { get; internal set; }
 
     /// <summary>The node the hit test found under the pointer for this event.</summary>

@@ -11,4 +11,7 @@ public enum PointerEventKind
     BeginDrag = 5,
     Drag = 6,
     EndDrag = 7,
+
+    /// <summary>The mouse wheel turned over the node (<see cref="PointerEventData.ScrollDelta"/>).</summary>
+    Scroll = 8,
 }

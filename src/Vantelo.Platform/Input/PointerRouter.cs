@@ -54,6 +54,9 @@ public sealed class PointerRouter
 
     public void PointerUp(Vector2 screenPosition) => _queue.Add(new Report(ReportKind.Up, screenPosition));
 
+    /// <summary>The mouse wheel turned by <paramref name="notches"/> (positive away from the player) with the pointer there.</summary>
+    public void PointerScroll(Vector2 screenPosition, float notches) => _queue.Add(new Report(ReportKind.Scroll, screenPosition, notches));
+
     /// <summary>The node of the topmost raycast target under a screen point; null off the screen or over nothing.</summary>
     public Node? Raycast(Vector2 screenPosition)
     {
@@ -184,6 +187,9 @@ public sealed class PointerRouter
                 case ReportKind.Move:
                     HandleMove(report.Position);
                     break;
+                case ReportKind.Scroll:
+                    HandleScroll(report.Position, report.Notches);
+                    break;
                 default:
                     HandleUp(report.Position);
                     break;
@@ -211,6 +217,17 @@ public sealed class PointerRouter
         if (_dragging && _dragNode is not null)
         {
             Send(PointerEventKind.Drag, _dragNode, hit);
+        }
+    }
+
+    private void HandleScroll(Vector2 position, float notches)
+    {
+        var hit = MoveTo(position);
+        if (FindHandlerNode(hit, PointerEventKind.Scroll) is { } node)
+        {
+            _data.ScrollDelta = notches;
+            Send(PointerEventKind.Scroll, node, hit);
+            _data.ScrollDelta = 0f;
         }
     }
 
@@ -455,7 +472,8 @@ public sealed class PointerRouter
         Down,
         Move,
         Up,
+        Scroll,
     }
 
-    private readonly record struct Report(ReportKind Kind, Vector2 Position);
+    private readonly record struct Report(ReportKind Kind, Vector2 Position, float Notches = 0f);
 }

@@ -272,5 +272,9 @@ public static class PlayCommand
         public void PointerUp(Vector2 screenPosition)
         {
         }
+
+        public void PointerScroll(Vector2 screenPosition, float notches)
+        {
+        }
     }
 }
