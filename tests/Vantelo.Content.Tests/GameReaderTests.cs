@@ -49,6 +49,7 @@ public class GameReaderTests
     [InlineData("title: T\nlevels: [Game]\nscreen: [100000, 100000]\n", "game.yaml:3:9: 'screen' may be at most 8192 x 8192 pixels (the window draws it into one texture), got [100000, 100000]")]
     [InlineData("title: T\nlevels: [Game]\nscreen: [1080, 8193]\n", "game.yaml:3:9: 'screen' may be at most 8192 x 8192 pixels")]
     [InlineData("title: T\nlevels: []\n", "game.yaml:2:9: 'levels' is empty; it needs at least one level name")]
+    [InlineData("title: T\nlevels: [Game]\npage: file:///etc/passwd\n", "game.yaml:3:7: 'page' must be an http or https address, got 'file:///etc/passwd'")]
     [InlineData("levels: [Game]\n", "game.yaml:1:1: the game file needs a 'title'")]
     [InlineData("title: T\nlevel: [Game]\n", "game.yaml:2:1: unknown key 'level' in a game file; did you mean 'levels'?")]
     public void Game_file_mistakes_are_reported(string yaml, string expectedStart)

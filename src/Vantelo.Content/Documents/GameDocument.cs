@@ -14,6 +14,9 @@ public sealed class GameDocument
 
     public string Version { get; init; } = "";
 
+    /// <summary>The game's own web page (http or https), what a share post links to on the desktop; empty when not set.</summary>
+    public string Page { get; init; } = "";
+
     /// <summary>The virtual portrait screen the room is authored for.</summary>
     public int ScreenWidth { get; init; } = 1080;
 

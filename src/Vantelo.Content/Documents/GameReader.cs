@@ -11,7 +11,7 @@ public static partial class GameReader
     /// <summary>The largest side of the virtual screen: the size of texture every desktop graphics card holds.</summary>
     public const int MaxScreenSide = 8192;
 
-    private static readonly string[] Keys = ["title", "package", "version", "screen", "levels", "first"];
+    private static readonly string[] Keys = ["title", "package", "version", "page", "screen", "levels", "first"];
 
     /// <summary>A level name is also a file name, so it is kept to plain words: no folders, no dots in front.</summary>
     [GeneratedRegex("^[A-Za-z0-9_][A-Za-z0-9_ .-]*$")]
@@ -33,11 +33,11 @@ public static partial class GameReader
 
         if (file.Root is not YamlMapping map)
         {
-            problems.Add(file.Spot(file.Root), "the game file is a mapping of title, package, version, screen, levels, first");
+            problems.Add(file.Spot(file.Root), "the game file is a mapping of title, package, version, page, screen, levels, first");
             return new GameDocument();
         }
 
-        string? title = null, package = null, version = null, first = null;
+        string? title = null, package = null, version = null, page = null, first = null;
         var firstSpot = file.Start;
         int width = 1080, height = 1920;
         var levels = new List<string>();
@@ -56,6 +56,15 @@ public static partial class GameReader
                     break;
                 case "version":
                     version = Text(file, value, key, problems);
+                    break;
+                case "page":
+                    page = Text(file, value, key, problems);
+                    if (page is not null && !Vantelo.Platform.Services.WebAddress.IsOpenable(page))
+                    {
+                        problems.Add(file.Spot(value), $"'page' must be an http or https address, got '{page}'");
+                        page = null;
+                    }
+
                     break;
                 case "first":
                     first = Text(file, value, key, problems);
@@ -113,6 +122,7 @@ public static partial class GameReader
             Title = title ?? "",
             Package = package ?? "",
             Version = version ?? "",
+            Page = page ?? "",
             ScreenWidth = width,
             ScreenHeight = height,
             Levels = levels,

@@ -8,7 +8,7 @@ namespace Vantelo.Desktop.Services;
 /// <summary>
 /// Sharing on the desktop: a post opens the social network's web share page in the browser with
 /// the text URL-encoded; the share sheet, which a desktop does not have, copies the text to the
-/// clipboard and says so on screen. A missing browser is reported in the log by the address opener.
+/// clipboard and says so on screen. A missing browser is said on screen and in the log.
 /// </summary>
 public sealed class WebSocialShare : ISocialShare
 {
@@ -44,7 +44,7 @@ public sealed class WebSocialShare : ISocialShare
 
     private void Open(string network, string address)
     {
-        if (!_engine.Services.AddressOpener.Open(address))
+        if (!ScreenNotice.OpenPage(_engine, address))
         {
             _log.Warning($"no browser could open the {network} share page");
         }

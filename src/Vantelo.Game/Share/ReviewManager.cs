@@ -1,4 +1,5 @@
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
 
 namespace Vantelo.Game.Share;
 
@@ -16,7 +17,7 @@ public class ReviewManager : Component
     public void Request()
     {
         var address = StoreLink(Engine.Services.App.PackageIdentifier);
-        if (!Engine.Services.AddressOpener.Open(address))
+        if (!ScreenNotice.OpenPage(Engine, address))
         {
             Log.Warning("the store page could not be opened: " + address);
         }

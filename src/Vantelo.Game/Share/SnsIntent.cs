@@ -27,7 +27,7 @@ public class SnsIntent : Component
     public string Text()
     {
         var sns = SnsComponent ?? new SnsComponent();
-        return ShareText.Build(sns.Title, sns._androidLink, sns._iOSLink);
+        return ShareText.Build(sns.Title, sns._androidLink, sns._iOSLink, Engine.Services.Get<GamePage>());
     }
 
     protected override void OnStart()

@@ -21,9 +21,9 @@ public class Tweet : Component
     public string _iOSLink = string.Empty;
 #pragma warning restore IDE1006
 
-    public void TWeet() => Share(ShareText.Build(title, _androidLink, _iOSLink));
+    public void TWeet() => Share(ShareText.Build(title, _androidLink, _iOSLink, Engine.Services.Get<GamePage>()));
 
-    public void GameClearTweet() => Share(ShareText.Build(title, _androidLink, _iOSLink, ShareText.GameClearLinksFormat));
+    public void GameClearTweet() => Share(ShareText.Build(title, _androidLink, _iOSLink, Engine.Services.Get<GamePage>(), gameClear: true));
 
     private void Share(string text)
     {

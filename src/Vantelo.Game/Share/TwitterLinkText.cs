@@ -46,6 +46,6 @@ public class TwitterLinkText : Component, IPointerHandler
         }
 
         Log.Info(string.Format("URL:{0}", link.Text));
-        Engine.Services.AddressOpener.Open(ProfileUrl(link.Text));
+        ScreenNotice.OpenPage(Engine, ProfileUrl(link.Text));
     }
 }

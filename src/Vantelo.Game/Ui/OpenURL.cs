@@ -1,4 +1,5 @@
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
 
 namespace Vantelo.Game.Ui;
 
@@ -20,7 +21,7 @@ public class OpenURL : Component
             return;
         }
 
-        if (!Engine.Services.AddressOpener.Open(urlAnd))
+        if (!ScreenNotice.OpenPage(Engine, urlAnd))
         {
             Log.Warning("Not an address that can be opened: " + urlAnd);
         }

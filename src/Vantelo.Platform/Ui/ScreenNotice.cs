@@ -15,6 +15,22 @@ public static class ScreenNotice
 {
     public const string NodeName = "Notice";
 
+    /// <summary>Shown when a button's page could not be opened: the player would otherwise see nothing happen.</summary>
+    public const string NoBrowserText = "ブラウザでページを開けませんでした";
+
+    /// <summary>Opens <paramref name="address"/>; when nothing could open it, says so on screen. True when it opened.</summary>
+    public static bool OpenPage(Engine engine, string address)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Services.AddressOpener.Open(address))
+        {
+            return true;
+        }
+
+        Show(engine, NoBrowserText);
+        return false;
+    }
+
     /// <summary>Shows <paramref name="text"/> for <paramref name="seconds"/>; returns its label.</summary>
     public static TextLabel Show(Engine engine, string text, float seconds = 2.5f)
     {

@@ -71,6 +71,12 @@ public sealed class DesktopGame : IDisposable
             ahead.Scanned.Wait();
             AdSetup.Install(engine, adsFail, offline);
             KeyboardPlay.Install(engine);
+            if (content.Game.Page.Length > 0)
+            {
+                // The desktop has no phone store: a share post links to the game's own page.
+                engine.Services.Set(new GamePage(content.Game.Page));
+            }
+
             content.RegisterLevels(engine);
             engine.LoadLevel(content.FirstLevel);
         }, screen);

@@ -35,6 +35,10 @@ public static class HeadlessGame
         var engine = new Engine(new EngineOptions { ScreenSize = screen, Log = log, Services = services, RethrowErrors = false });
         AdSetup.Install(engine, adsFail, offline);
         engine.Services.Set<IScriptExpectations>(new RoomExpectations(engine));
+        if (content.Game.Page.Length > 0)
+        {
+            engine.Services.Set(new GamePage(content.Game.Page));
+        }
         KeyboardPlay.Install(engine);
         content.RegisterLevels(engine);
         engine.LoadLevel(content.FirstLevel);

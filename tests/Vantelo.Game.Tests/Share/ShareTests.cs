@@ -39,6 +39,47 @@ public class ShareTests
         FieldCatalog.Find(target.GetType(), name)!.SetValue(target, value);
 
     [Fact]
+    public void With_the_game_page_of_the_game_file_a_post_links_to_it_and_to_no_store()
+    {
+        Tweet tweet = null!;
+        var (host, social, _) = World(root =>
+        {
+            tweet = root.AddChild("Share").AddComponent<Tweet>();
+            tweet.title = "T\n";
+            tweet._androidLink = "A";
+            tweet._iOSLink = "https://apps.apple.com/app/id0000000000";
+        });
+        host.Engine.Services.Set(new GamePage("https://vantelo.example/room"));
+
+        tweet.TWeet();
+        tweet.GameClearTweet();
+
+        Assert.Equal(
+            ["sheet: T\nDL -> https://vantelo.example/room\n#脱出ゲーム #謎解き", "sheet: T\n(DL -> https://vantelo.example/room\n#脱出ゲーム #謎解き"],
+            social.Shared);
+    }
+
+    [Fact]
+    public void A_page_that_no_browser_opens_is_said_on_screen()
+    {
+        ReviewManager review = null!;
+        var (host, _, _) = World(root => review = root.AddChild("Review").AddComponent<ReviewManager>());
+        host.Engine.Services.AddressOpener = new NoBrowser();
+
+        review.Request();
+
+        var notice = host.Engine.PersistentLevel.FindRoot(ScreenNotice.NodeName);
+        Assert.True(notice is { ActiveSelf: true });
+        Assert.Equal(ScreenNotice.NoBrowserText, notice!.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Contains(host.LogLines, l => l.StartsWith("[warning] the store page could not be opened: market://details?id=", StringComparison.Ordinal));
+    }
+
+    private sealed class NoBrowser : IAddressOpener
+    {
+        public bool Open(string address) => false;
+    }
+
+    [Fact]
     public void The_share_texts_are_the_title_the_links_and_the_hashtags_exactly()
     {
         Tweet tweet = null!;
