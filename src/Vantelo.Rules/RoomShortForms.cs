@@ -92,7 +92,7 @@ public sealed class RoomShortForms : ILevelCompletion
             return;
         }
 
-        Identities(level);
+        Identities(level, report);
         BackReferences(level);
         Items(level);
         Regions(level);
@@ -101,12 +101,21 @@ public sealed class RoomShortForms : ILevelCompletion
         ReceiverLinks(level);
     }
 
-    private static void Identities(BoundLevel level)
+    private static void Identities(BoundLevel level, ContentReport report)
     {
-        // A second saved component on one node (two receivers, say) derives from "id/Kind".
-        var numbered = new HashSet<Node>();
-        int Derive(Component component, string id) =>
-            DerivedNodeId(numbered.Add(component.Node) ? id : $"{id}/{component.GetType().Name}");
+        // The save finds an object by its node: a second view, item or receiver on one node would be lost.
+        var numbered = new Dictionary<Node, Component>();
+        int Derive(Component component, string id)
+        {
+            if (numbered.TryAdd(component.Node, component))
+            {
+                return DerivedNodeId(id);
+            }
+
+            report.At(component, $"node '{component.Node.Name}' carries both {numbered[component.Node].GetType().Name} and {component.GetType().Name}: "
+                + "a save keeps one view, item or receiver per node, so give each a node of its own");
+            return DerivedNodeId($"{id}/{component.GetType().Name}");
+        }
 
         foreach (var bound in level.Components)
         {
@@ -237,7 +246,10 @@ public sealed class RoomShortForms : ILevelCompletion
         // One order whatever the file's: views, items, hints, other receivers, each by nodeID. The
         // save lists its records in this order.
         var manager = level.ComponentsOf<EscapeRoomManager>().Single();
-        var saved = Saved(level).OrderBy(s => s.Component switch
+
+        // The save looks an entry's object up on its node: the first on each (a second is reported).
+        var firsts = new HashSet<Node>();
+        var saved = Saved(level).Where(s => firsts.Add(s.Component.Node)).ToList().OrderBy(s => s.Component switch
         {
             Scene => 0,
             Item => 1,

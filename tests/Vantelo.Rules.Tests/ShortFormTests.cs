@@ -123,6 +123,16 @@ public class ShortFormTests
     }
 
     [Fact]
+    public void Two_saved_objects_on_one_node_are_refused_in_so_many_words()
+    {
+        var problems = RuleCheck.Problems(Room.Replace("components: [AdapterReceiver]", "components: [AdapterReceiver, DelayReceiver]", StringComparison.Ordinal));
+
+        Assert.Contains(
+            "levels/Game.yaml:30:39: node 'done' carries both AdapterReceiver and DelayReceiver: a save keeps one view, item or receiver per node, so give each a node of its own",
+            problems);
+    }
+
+    [Fact]
     public void Derived_nodeIDs_are_stable_and_two_that_meet_are_refused()
     {
         Assert.Equal(RoomShortForms.DerivedNodeId("north"), RoomShortForms.DerivedNodeId("north"));
