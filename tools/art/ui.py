@@ -473,3 +473,17 @@ ALL.update({
     "Ui/note_mark": lambda: note_mark(False),
     "Ui/note_mark_lit": lambda: note_mark(True),
 })
+
+
+def drag_hint():
+    # Beside an eye stone until it is first moved: arrows out to both sides, it can be dragged.
+    s = Svg(140, 70)
+    for sign in (-1, 1):
+        tip = 70 + sign * 62
+        s.add(poly([(70 + sign * 20, 24), (tip - sign * 22, 24), (tip - sign * 22, 10), (tip, 35),
+                    (tip - sign * 22, 60), (tip - sign * 22, 46), (70 + sign * 20, 46)], LAMP, INK, 4))
+    s.add(circle(70, 35, 12, WHITE, INK, 4))
+    return s
+
+
+ALL["Ui/drag_hint"] = drag_hint

@@ -39,6 +39,12 @@ public class HintItem : Component
 
     public int GroupIndex;
 
+    [NonSerialized]
+    private bool? _shownRead;
+
+    /// <summary>Whether the entry shows its hint as read.</summary>
+    public bool ShowsRead => _shownRead == true;
+
     public void SetMessage(HintReceiver hint, HintManager? manager)
     {
         ArgumentNullException.ThrowIfNull(hint);
@@ -61,6 +67,21 @@ public class HintItem : Component
                 Thumbnail!.Picture = hint.Thumbnail;
             }
         }
+    }
+
+    /// <summary>A hint already read is marked in the list: its title gets the list's read mark and is drawn fainter.</summary>
+    protected override void OnFrame()
+    {
+        var read = !IsGroup && !Hint.IsMissing() && Hint!.IsUnLocked;
+        if (read == _shownRead || Title.IsMissing() || Hint.IsMissing())
+        {
+            return;
+        }
+
+        _shownRead = read;
+        var list = Manager.IsMissing() || Manager!.HintListPanel.IsMissing() ? null : Manager.HintListPanel;
+        Title!.Text = read ? Hint!.Title + (list?.ReadMark ?? string.Empty) : Hint!.Title;
+        Title.Color = Title.Color.WithAlpha(read ? 0.6f : 1f);
     }
 
     /// <summary>Puts the entry into its group: the group of its hint's first <c>Children</c> entry, else the root group.</summary>

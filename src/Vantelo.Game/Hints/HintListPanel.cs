@@ -10,8 +10,11 @@ namespace Vantelo.Game.Hints;
 /// back button to the group a slide came from. Authored lists keep their entries in their groups;
 /// lists rebuilt after loading create entries from templates.
 /// </summary>
-public class HintListPanel : Component
+public class HintListPanel : Component, IHaveText
 {
+    /// <summary>Written after the title of every hint already read, which is also drawn fainter.</summary>
+    public string ReadMark = "";
+
     public Node? HintItemPlace;
 
     public HintGroup? RootHintPanel;
@@ -30,6 +33,8 @@ public class HintListPanel : Component
 
 #pragma warning disable IDE1006 // configured name
     public List<HintItem?> debug = [];
+
+    public string Text() => ReadMark;
 #pragma warning restore IDE1006
 
     public LayoutGroup? LayoutGroup;

@@ -10,7 +10,10 @@ namespace Vantelo.Game.Puzzles;
 
 /// <summary>
 /// A stone set on the eye picture. The player drags it around; the first two stones pull their eye
-/// towards themselves with a force of the same strength however far away they are.
+/// towards themselves with a force of the same strength however far away they are, on every drag
+/// event and on every frame while the stone is held, so the eye stays pulled while the player looks.
+/// Until first dragged the stone rocks gently and shows its drag mark; it never comes to rest over
+/// the strip at the bottom of the view where the back button sits.
 /// </summary>
 public class EyeStone : Selectable, ITouchable
 {
@@ -32,6 +35,18 @@ public class EyeStone : Selectable, ITouchable
 
     [NonSerialized]
     private TouchArea? _collider2;
+
+    /// <summary>A mark beside the stone saying it can be dragged; hidden once it has been.</summary>
+    public Node? DragHint;
+
+    /// <summary>Height at the bottom of the view the stone keeps out of (the back button's strip).</summary>
+    public float KeepClearBelow = 170f;
+
+    [NonSerialized]
+    private bool _held;
+
+    [NonSerialized]
+    private bool _dragged;
 
     public void ConnectEye(Node? eye) => Eye = eye;
 
@@ -60,9 +75,7 @@ public class EyeStone : Selectable, ITouchable
     }
 
     // A stone has no pressed or hovered look of its own.
-    public virtual void OnPointerUp(PointerEventData? data)
-    {
-    }
+    public virtual void OnPointerUp(PointerEventData? data) => _held = false;
 
     public virtual void OnPointerEnter(PointerEventData? data)
     {
@@ -83,7 +96,62 @@ public class EyeStone : Selectable, ITouchable
             local = Vector2.Zero;
         }
 
-        self.LocalPosition = new Vector3(local, 0f);
+        self.LocalPosition = new Vector3(KeepInside(self, local), 0f);
+        _held = true;
+        if (!_dragged)
+        {
+            _dragged = true;
+            self.LocalScale = Vector3.One;
+            if (!DragHint.IsMissing())
+            {
+                DragHint!.SetActive(false);
+            }
+        }
+
+        Pull(self);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_dragged)
+        {
+            // Rocks a little until first dragged: it is loose, not painted on.
+            var s = 1f + (0.06f * MathF.Sin(Engine.Clock.Time * 5f));
+            Node.LocalScale = new Vector3(s, s, 1f);
+            return;
+        }
+
+        if (_held)
+        {
+            if (Engine.Pointer.IsPressed)
+            {
+                Pull(_transform ?? Node);
+            }
+            else
+            {
+                _held = false;
+            }
+        }
+    }
+
+    /// <summary>Inside the view, and above the strip of the back button.</summary>
+    private Vector2 KeepInside(Node self, Vector2 local)
+    {
+        if (self.Parent is not { } parent)
+        {
+            return local;
+        }
+
+        var r = parent.Rect;
+        var half = self.Rect.Size / 2f;
+        var x = Math.Clamp(local.X, r.X + half.X, MathF.Max(r.X + half.X, r.XMax - half.X));
+        var bottom = r.Y + half.Y + KeepClearBelow;
+        var y = Math.Clamp(local.Y, bottom, MathF.Max(bottom, r.YMax - half.Y));
+        return new Vector2(x, y);
+    }
+
+    private void Pull(Node self)
+    {
         if (Eye.IsMissing())
         {
             return;

@@ -156,6 +156,30 @@ public class EyePictureTests
     }
 
     [Fact]
+    public void A_stone_held_still_away_from_its_eye_keeps_the_eye_drawn_out_until_it_is_let_go()
+    {
+        _world.Start();
+        var stone = SetStone(0);
+        stone.OnReceiveSolved(null);
+        var rest = _left.Position;
+
+        _world.Host.PointerDown(new Vector2(300, 400));
+        for (var i = 1; i <= 30; i++)
+        {
+            _world.Host.PointerMove(Vector2.Lerp(new Vector2(300, 400), new Vector2(40, 1000), i / 30f));
+            _world.Host.RunSeconds(1f / 60f);
+        }
+
+        // Held without moving for two seconds: the digit under the eye stays uncovered.
+        _world.Host.RunSeconds(2f);
+        Assert.True(_left.Position.X < rest.X - 20f, $"eye at {_left.Position}");
+
+        _world.Host.PointerUp(new Vector2(40, 1000));
+        _world.Host.RunSeconds(6f);
+        Assert.True(Vector2.Distance(_left.Position, rest) < 5f, $"eye at {_left.Position}");
+    }
+
+    [Fact]
     public void After_loading_only_the_stones_of_used_spots_show_near_the_centre_and_pull_again()
     {
         _world.Start();
