@@ -1,5 +1,7 @@
 using Vantelo.Desktop.Window;
 using Vantelo.Platform.Input;
+using Vantelo.Platform.Logging;
+using Vantelo.Platform.Services;
 
 namespace Vantelo.Tests;
 
@@ -87,6 +89,16 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Same(cloth, focus.Focused);
         _game.Play("key enter\nwait 0.3\n");
         Assert.Contains("[info] Item Place Child :アイテム取得cloth", _game.Lines());
+    }
+
+    [Fact]
+    public void The_hotspot_switch_is_remembered_in_the_settings_file()
+    {
+        _game.Play("tap @Game/Canvas/TopButtons/SettingsButton\nwait 0.6\ntap @Game/Canvas/Settings/Panel/SoundButton\nwait 0.6\ntap @Game/Canvas/SoundPanel/HotspotsSwitch\nwait 0.2\n");
+
+        Assert.True(_game.Engine.Services.Get<GameSettings>()!.ShowHotspots);
+        var files = _game.Engine.Services.Files;
+        Assert.True(GameSettings.Load(files, Log.InMemory()).ShowHotspots);
     }
 
     private List<TapSpot> Spots()

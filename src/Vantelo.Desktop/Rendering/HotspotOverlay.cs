@@ -2,6 +2,7 @@ using Raylib_cs;
 using Vantelo.Platform.Input;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Mathematics;
+using Vantelo.Platform.Services;
 using Color = Raylib_cs.Color;
 
 namespace Vantelo.Desktop.Rendering;
@@ -21,7 +22,10 @@ public sealed class HotspotOverlay(Engine engine, float canvasHeight)
     private readonly List<TapSpot> _spots = [];
 
     /// <summary>Whether the hotspots are being shown this frame.</summary>
-    public bool Revealing
+    public bool Revealing => Brief || engine.Services.Get<GameSettings>() is { ShowHotspots: true };
+
+    // Space held, or a moment's reveal: the picture dims too. The settings' switch outlines alone.
+    private bool Brief
     {
         get
         {
@@ -46,7 +50,11 @@ public sealed class HotspotOverlay(Engine engine, float canvasHeight)
             // A slow breath, so the outlines read as a signal rather than part of the picture.
             // The picture dims a little so the outlines stand out on light walls as on dark ones.
             var pulse = 0.8f + (0.2f * MathF.Sin(engine.RealTime * 6f));
-            Raylib.DrawRectangle(0, 0, (int)engine.ScreenSize.X, (int)canvasHeight, Veil);
+            if (Brief)
+            {
+                Raylib.DrawRectangle(0, 0, (int)engine.ScreenSize.X, (int)canvasHeight, Veil);
+            }
+
             foreach (var spot in _spots)
             {
                 var box = ToCanvas(spot.Rect, 4f);
