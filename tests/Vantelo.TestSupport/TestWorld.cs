@@ -7,17 +7,22 @@ namespace Vantelo.TestSupport;
 
 /// <summary>
 /// The small world most tests start from: a headless engine whose sounds go to a
-/// <see cref="RecordingAudio"/>, one loaded, empty level "Game" and a canvas to hang nodes on.
+/// <see cref="RecordingAudio"/>, one loaded level "Game" and a canvas to hang nodes on.
 /// Test rooms, menus and puzzles are built on it.
 /// </summary>
 public sealed class TestWorld
 {
-    public TestWorld()
+    /// <summary>
+    /// With <paramref name="build"/> the level is built by it, all at once before any hook runs, as a
+    /// room file's level is, and its first root is the canvas; without, the level is empty and a
+    /// canvas is added to it.
+    /// </summary>
+    public TestWorld(Action<Level>? build = null)
     {
         Host.Engine.Services.Audio = Audio;
-        Host.Engine.RegisterLevel("Game", _ => { });
+        Host.Engine.RegisterLevel("Game", level => build?.Invoke(level));
         Level = Host.Engine.LoadLevel("Game");
-        Root = Level.CreateCanvas();
+        Root = build is not null && Level.RootNodes.Count > 0 ? Level.RootNodes[0] : Level.CreateCanvas();
     }
 
     public HeadlessHost Host { get; } = new();

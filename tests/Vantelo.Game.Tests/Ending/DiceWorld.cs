@@ -21,8 +21,7 @@ internal sealed class DiceWorld
 
     public DiceWorld(int clips = 3, float clipSeconds = 0.5f)
     {
-        Host.Engine.Services.Audio = Audio;
-        Host.Engine.RegisterLevel("Game", level =>
+        World = new TestWorld(level =>
         {
             var canvas = level.CreateCanvas("Canvas");
             var managerNode = canvas.AddChild("Manager");
@@ -65,13 +64,14 @@ internal sealed class DiceWorld
             Receiver.EffectTarget = [View];
             Manager.StartScene = View;
         });
-        Host.Engine.LoadLevel("Game");
         Host.RunFrames(3);
     }
 
-    public HeadlessHost Host { get; } = new();
+    public TestWorld World { get; }
 
-    public RecordingAudio Audio { get; } = new();
+    public HeadlessHost Host => World.Host;
+
+    public RecordingAudio Audio => World.Audio;
 
     public EscapeRoomManager Manager { get; private set; } = null!;
 
