@@ -91,14 +91,32 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Contains("[info] Item Place Child :アイテム取得cloth", _game.Lines());
     }
 
-    [Fact]
-    public void The_hotspot_switch_is_remembered_in_the_settings_file()
+    [Theory]
+    [InlineData("HotspotsSwitch")]
+    [InlineData("LargeTextSwitch")]
+    public void The_settings_switches_are_remembered_in_the_settings_file(string name)
     {
-        _game.Play("tap @Game/Canvas/TopButtons/SettingsButton\nwait 0.6\ntap @Game/Canvas/Settings/Panel/SoundButton\nwait 0.6\ntap @Game/Canvas/SoundPanel/HotspotsSwitch\nwait 0.2\n");
+        Func<GameSettings, bool> value = name == "HotspotsSwitch" ? s => s.ShowHotspots : s => s.LargeText;
+        _game.Play($"tap @Game/Canvas/TopButtons/SettingsButton\nwait 0.6\ntap @Game/Canvas/Settings/Panel/SoundButton\nwait 0.6\ntap @Game/Canvas/SoundPanel/{name}\nwait 0.2\n");
 
-        Assert.True(_game.Engine.Services.Get<GameSettings>()!.ShowHotspots);
+        Assert.True(value(_game.Engine.Services.Get<GameSettings>()!));
         var files = _game.Engine.Services.Files;
-        Assert.True(GameSettings.Load(files, Log.InMemory()).ShowHotspots);
+        Assert.True(value(GameSettings.Load(files, Log.InMemory())));
+    }
+
+    [Fact]
+    public void The_large_text_switch_enlarges_the_hint_panel_at_once_and_back()
+    {
+        var message = _game.Node("Game", "HintPanel/Message").GetComponent<Vantelo.Platform.Ui.TextLabel>()!;
+        const string Switch = "tap @Game/Canvas/SoundPanel/LargeTextSwitch\nwait 0.2\n";
+        _game.Play("tap @Game/Canvas/TopButtons/SettingsButton\nwait 0.6\ntap @Game/Canvas/Settings/Panel/SoundButton\nwait 0.6\n");
+        Assert.Equal(message.FontSize, message.ResolvedFontSize);
+
+        _game.Play(Switch);
+        Assert.Equal(message.LargeFontSize, message.ResolvedFontSize);
+
+        _game.Play(Switch);
+        Assert.Equal(message.FontSize, message.ResolvedFontSize);
     }
 
     private List<TapSpot> Spots()

@@ -4,6 +4,7 @@ using Vantelo.Game.Hints;
 using Vantelo.Game.Logic;
 using Vantelo.Game.Puzzles;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Services;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Tests;
@@ -34,6 +35,16 @@ public class TextFitTests
         game.Play("tap @Title/Canvas/StartButton\nwait 2");
         CheckLevel(game, "Game", faults);
         CheckRunTimeTexts(game, faults);
+        // The room again with the large text of the hint panels, the letter and the credits.
+        var settings = game.Engine.Services.Get<GameSettings>() ?? new GameSettings();
+        game.Engine.Services.Set(settings);
+        settings.LargeText = true;
+        var larger = LargeLabels(game).Where(l => l.ResolvedFontSize == l.LargeFontSize).ToList();
+        Assert.True(larger.Count > 50, $"{larger.Count} labels took the large size");
+        CheckLevel(game, "Game", faults, " (large text)");
+        CheckRunTimeTexts(game, faults, " (large text)");
+        settings.LargeText = false;
+        Assert.All(LargeLabels(game), l => Assert.Equal(l.FontSize, l.ResolvedFontSize));
         game.Engine.LoadLevel("GameClear");
         game.Play("wait 8");
         CheckLevel(game, "GameClear", faults);
@@ -41,18 +52,23 @@ public class TextFitTests
         Assert.True(faults.Count == 0, name + ":\n" + string.Join('\n', faults.Distinct()));
     }
 
-    private static void CheckLevel(ShippedGame game, string level, List<string> faults)
+    private static IEnumerable<TextLabel> LargeLabels(ShippedGame game) =>
+        game.Engine.FindLevel("Game")!.RootNodes
+            .SelectMany(r => r.GetComponentsInChildren<TextLabel>(includeInactive: true))
+            .Where(l => l.LargeFontSize > 0);
+
+    private static void CheckLevel(ShippedGame game, string level, List<string> faults, string textSize = "")
     {
         foreach (var root in game.Engine.FindLevel(level)!.RootNodes)
         {
             foreach (var label in root.GetComponentsInChildren<TextGraphic>(includeInactive: true))
             {
-                Check(game, label, label.VisibleText, faults);
+                Check(game, label, label.VisibleText, faults, textSize);
             }
         }
     }
 
-    private static void CheckRunTimeTexts(ShippedGame game, List<string> faults)
+    private static void CheckRunTimeTexts(ShippedGame game, List<string> faults, string textSize = "")
     {
         var room = game.Engine.FindLevel("Game")!.RootNodes;
         var hints = room.SelectMany(r => r.GetComponentsInChildren<HintReceiver>(includeInactive: true)).ToList();
@@ -72,27 +88,27 @@ public class TextFitTests
 
         foreach (var hint in hints)
         {
-            titleLabels.ForEach(l => Check(game, l, hint.Title, faults));
-            messageLabels.ForEach(l => Check(game, l, hint.Message, faults));
+            titleLabels.ForEach(l => Check(game, l, hint.Title, faults, textSize));
+            messageLabels.ForEach(l => Check(game, l, hint.Message, faults, textSize));
         }
 
         foreach (var phone in room.SelectMany(r => r.GetComponentsInChildren<PhoneNumberPuzzle>(includeInactive: true)))
         {
             foreach (var call in phone.Calls ?? [])
             {
-                Check(game, phone.Caption!, call!.SuccessCaption, faults);
-                Check(game, phone.Caption!, call.FailCaption, faults);
+                Check(game, phone.Caption!, call!.SuccessCaption, faults, textSize);
+                Check(game, phone.Caption!, call.FailCaption, faults, textSize);
             }
 
             foreach (var state in new[] { phone.WaitingText, phone.DialingText, phone.RingingText, phone.ConnectedText, phone.EndedText, phone.HungUpText })
             {
-                Check(game, phone.CallState!, state, faults);
+                Check(game, phone.CallState!, state, faults, textSize);
             }
         }
     }
 
     /// <summary>Lays <paramref name="text"/> out in <paramref name="label"/> and notes what is wrong with it.</summary>
-    private static void Check(ShippedGame game, TextGraphic label, string text, List<string> faults)
+    private static void Check(ShippedGame game, TextGraphic label, string text, List<string> faults, string textSize = "")
     {
         if (string.IsNullOrWhiteSpace(text) || label is RichTextLabel)
         {
@@ -101,7 +117,7 @@ public class TextFitTests
 
         var kept = label.Text;
         label.Text = text;
-        var where = $"{NodePath(label.Node)} \"{text.ReplaceLineEndings(" ")}\"";
+        var where = $"{NodePath(label.Node)}{textSize} \"{text.ReplaceLineEndings(" ")}\"";
         var size = label.TextSize;
         var rect = label.Node.Rect;
         if (size.X > rect.Width + 0.5f || size.Y > rect.Height + 0.5f)

@@ -302,7 +302,8 @@ public abstract class TextGraphic : UiGraphic
     {
         EnsureContent();
         var rect = Node.Rect;
-        var key = new LayoutKey(_contentVersion, _settingsVersion, rect, Measurer);
+        // The size is part of the key: a label's size can follow the player's text size setting.
+        var key = new LayoutKey(_contentVersion, _settingsVersion, rect, Measurer, PreferredSizeFontSize);
         if (key == _layoutKey)
         {
             return;
@@ -322,5 +323,5 @@ public abstract class TextGraphic : UiGraphic
         return _glyphs;
     }
 
-    private readonly record struct LayoutKey(int Content, int Settings, RectF Rect, ITextMeasurer? Measurer);
+    private readonly record struct LayoutKey(int Content, int Settings, RectF Rect, ITextMeasurer? Measurer, float Size);
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using Vantelo.Platform.Mathematics;
+using Vantelo.Platform.Services;
 
 namespace Vantelo.Platform.Ui;
 
@@ -16,6 +17,20 @@ public class TextLabel : TextGraphic
         }
     } = 36;
 
+    /// <summary>
+    /// The size used while the player has chosen the large text in the settings (the hint panels,
+    /// the letter, the credits); 0 keeps <see cref="FontSize"/> at both sizes.
+    /// </summary>
+    public int LargeFontSize
+    {
+        get;
+        set
+        {
+            field = value;
+            Changed();
+        }
+    }
+
     public TextAnchor Alignment
     {
         get;
@@ -26,7 +41,10 @@ public class TextLabel : TextGraphic
         }
     } = TextAnchor.UpperLeft;
 
-    protected override float PreferredSizeFontSize => Math.Max(0, FontSize);
+    protected override float PreferredSizeFontSize => Math.Max(0, LargeFontSize > 0 && Large() ? LargeFontSize : FontSize);
+
+    // A world without settings (tools, tests) reads at the normal size.
+    private bool Large() => Engine.Services.Get<GameSettings>() is { LargeText: true };
 
     protected override string BuildCharacters(string text, List<StyledCharacter> characters, List<TextLink> links)
     {
