@@ -200,4 +200,32 @@ public class SilentClueTests
         Assert.True(game.Node("Game", "Room/door/Glint").ActiveSelf);
         Assert.Equal(150f, chain.AnchoredPosition.X);
     }
+
+    [Fact]
+    public void A_wrong_item_on_a_spot_flashes_a_cross_there_and_the_right_one_does_not()
+    {
+        using var game = new ShippedGame(DeviceProfile.Default);
+        game.Play(string.Join('\n', File.ReadAllLines(Path.Combine(ProgramRunner.ShippedContent, "walkthrough.txt")).Skip(5).Take(18)) + """
+
+            tap @Game/Canvas/ItemBar/Slots/Content/lodestone_blue
+            wait 0.5
+            tap @Game/Canvas/Room/window_seat/window_fog
+            wait 0.1
+            """);
+        var fog = game.Node("Game", "Room/window_seat/window_fog");
+        var wrong = game.Node("Game", "Room/window_seat/window_fog/Wrong");
+        Assert.True(wrong.ActiveSelf);
+        Assert.True(fog.ActiveSelf);
+        Assert.NotEqual(210f, fog.AnchoredPosition.X);
+
+        game.Play("""
+            wait 1
+            tap @Game/Canvas/ItemBar/Slots/Content/cloth
+            tap @Game/Canvas/Room/window_seat/window_fog
+            wait 0.1
+            """);
+        Assert.False(wrong.ActiveSelf);
+        Assert.False(fog.ActiveSelf);
+        Assert.Equal(210f, fog.AnchoredPosition.X);
+    }
 }

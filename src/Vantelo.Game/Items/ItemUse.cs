@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantelo.Game.Logic;
+using Vantelo.Game.Puzzles;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Input;
 using Vantelo.Platform.Media;
@@ -109,6 +110,13 @@ public class ItemUse : ChildScene, ITouchable
             manager?.PlaySE(ItemUseMissMatchSE, AudioType.NORMAL, 0f);
         }
 
+        var held = ItemHolder?.GetItem(ItemHolder.CurrentSelectItemId);
         PropagateEvent(data, PointerEventKind.PointerDown);
+
+        // An item still in hand was taken by no spot below: the spot refuses it where it was tried.
+        if (held is { IsSelected: true })
+        {
+            LockFeedback.Of(this)?.ShowWrong();
+        }
     }
 }
