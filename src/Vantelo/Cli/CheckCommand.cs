@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantelo.Composition;
 using Vantelo.Proving;
 
@@ -12,50 +11,27 @@ public static class CheckCommand
 {
     public const string Usage = "usage: vantelo check [DIR | --content DIR] [--no-play] [--play-limit SECONDS]";
 
-    /// <summary>How long the prover may play unless told otherwise.</summary>
-    public const double DefaultPlayLimitSeconds = 60;
-
     /// <returns>0 when the folder is fine, 1 when it has problems, 2 for a wrong command line or a proof that gave up.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        string? folder = null;
         var play = true;
-        var limit = DefaultPlayLimitSeconds;
-        for (var i = 0; i < args.Count; i++)
+        var parsed = ProverArguments.Parse("check", Usage, args, error, (all, i) =>
         {
-            var arg = args[i];
-            if (arg == "--content" && i + 1 < args.Count && folder is null)
+            if (all[i] != "--no-play")
             {
-                folder = args[++i];
+                return 0;
             }
-            else if (arg == "--no-play")
-            {
-                play = false;
-            }
-            else if (arg == "--play-limit")
-            {
-                if (i + 1 >= args.Count || !double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out limit) || !(limit > 0) || double.IsInfinity(limit))
-                {
-                    error.WriteLine("check: --play-limit needs a number of seconds above 0");
-                    error.WriteLine(Usage);
-                    return 2;
-                }
 
-                i++;
-            }
-            else if (!arg.StartsWith('-') && folder is null)
-            {
-                folder = arg;
-            }
-            else
-            {
-                error.WriteLine($"check: unexpected argument '{arg}'");
-                error.WriteLine(Usage);
-                return 2;
-            }
+            play = false;
+            return 1;
+        });
+        if (parsed is null)
+        {
+            return 2;
         }
 
-        var directory = Path.GetFullPath(folder ?? GameContent.DefaultFolder());
+        var directory = parsed.Directory;
+        var limit = parsed.PlayLimitSeconds;
         var content = GameContent.Load(directory);
         if (!content.IsOk)
         {

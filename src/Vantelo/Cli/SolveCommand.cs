@@ -16,38 +16,24 @@ public static class SolveCommand
     /// <returns>0 with a walk written, 1 when the room cannot be finished or has problems, 2 for a wrong command line or a search that gave up.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        string? folder = null;
         string? file = null;
-        var limit = CheckCommand.DefaultPlayLimitSeconds;
-        for (var i = 0; i < args.Count; i++)
+        var parsed = ProverArguments.Parse("solve", Usage, args, error, (all, i) =>
         {
-            var arg = args[i];
-            if (arg == "--content" && i + 1 < args.Count && folder is null)
+            if (all[i] != "-o" || i + 1 >= all.Count || file is not null)
             {
-                folder = args[++i];
+                return 0;
             }
-            else if (arg == "-o" && i + 1 < args.Count && file is null)
-            {
-                file = args[++i];
-            }
-            else if (arg == "--play-limit" && i + 1 < args.Count
-                && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out limit) && limit > 0 && !double.IsInfinity(limit))
-            {
-                i++;
-            }
-            else if (!arg.StartsWith('-') && folder is null)
-            {
-                folder = arg;
-            }
-            else
-            {
-                error.WriteLine($"solve: unexpected argument '{arg}'");
-                error.WriteLine(Usage);
-                return 2;
-            }
+
+            file = all[i + 1];
+            return 2;
+        });
+        if (parsed is null)
+        {
+            return 2;
         }
 
-        var directory = Path.GetFullPath(folder ?? GameContent.DefaultFolder());
+        var directory = parsed.Directory;
+        var limit = parsed.PlayLimitSeconds;
         var content = GameContent.Load(directory);
         if (!content.IsOk)
         {
