@@ -21,46 +21,38 @@ public sealed class HotspotOverlay(Engine engine, float canvasHeight)
     private static readonly Color Ring = new(120, 220, 255, 255);
     private readonly List<TapSpot> _spots = [];
 
-    /// <summary>Whether the hotspots are being shown this frame.</summary>
-    public bool Revealing => Brief || engine.Services.Get<GameSettings>() is { ShowHotspots: true };
-
-    // Space held, or a moment's reveal: the picture dims too. The settings' switch outlines alone.
-    private bool Brief
-    {
-        get
-        {
-            var focus = engine.Services.Get<KeyboardFocus>();
-            return engine.Keys.IsHeld(Key.Space) || (focus is not null && engine.RealTime < focus.RevealUntil);
-        }
-    }
-
     public void Draw()
     {
         var focused = engine.Services.Get<KeyboardFocus>()?.Focused;
-        var revealing = Revealing;
-        if (!revealing && focused is null)
+        var strength = Strength();
+        if (strength <= 0f && focused is null)
         {
             return;
         }
 
         _spots.Clear();
-        engine.Pointer.CollectTapSpots(_spots);
-        if (revealing)
+        if (strength > 0f && engine.Services.Get<HotspotReveal>() is { } reveal)
+        {
+            reveal.Collect(engine, _spots);
+        }
+        else
+        {
+            engine.Pointer.CollectTapSpots(_spots);
+        }
+
+        if (strength > 0f)
         {
             // A slow breath, so the outlines read as a signal rather than part of the picture.
-            // The picture dims a little so the outlines stand out on light walls as on dark ones.
+            // The picture dims a little so the outlines stand out on light walls as on dark ones;
+            // everything fades together at the end of a new view's moment.
             var pulse = 0.8f + (0.2f * MathF.Sin(engine.RealTime * 6f));
-            if (Brief)
-            {
-                Raylib.DrawRectangle(0, 0, (int)engine.ScreenSize.X, (int)canvasHeight, Veil);
-            }
-
+            Raylib.DrawRectangle(0, 0, (int)engine.ScreenSize.X, (int)canvasHeight, Fade(Veil, strength));
             foreach (var spot in _spots)
             {
                 var box = ToCanvas(spot.Rect, 4f);
-                Raylib.DrawRectangleRounded(box, 0.12f, 6, Glow);
-                Raylib.DrawRectangleRoundedLinesEx(box, 0.12f, 6, 16f, Shade);
-                Raylib.DrawRectangleRoundedLinesEx(box, 0.12f, 6, 9f, Fade(Lamp, pulse));
+                Raylib.DrawRectangleRounded(box, 0.12f, 6, Fade(Glow, strength));
+                Raylib.DrawRectangleRoundedLinesEx(box, 0.12f, 6, 16f, Fade(Shade, strength));
+                Raylib.DrawRectangleRoundedLinesEx(box, 0.12f, 6, 9f, Fade(Lamp, pulse * strength));
             }
         }
 
@@ -75,6 +67,12 @@ public sealed class HotspotOverlay(Engine engine, float canvasHeight)
         }
 
         _spots.Clear();
+    }
+
+    private float Strength()
+    {
+        var held = engine.Keys.IsHeld(Key.Space);
+        return engine.Services.Get<HotspotReveal>() is { } reveal ? reveal.Strength(engine.RealTime, held) : held ? 1f : 0f;
     }
 
     // Screen pixels run bottom-up, the canvas top-down; the box grows by a margin so the line sits outside.

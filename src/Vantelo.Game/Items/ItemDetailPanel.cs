@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantelo.Game.Room;
+using Vantelo.Platform.Input;
 using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Game.Items;
@@ -15,6 +16,8 @@ public class ItemDetailPanel : Component
     public Scene? currentDetail;
 #pragma warning restore IDE1006
 
+    private const float FadeTime = 1.0f;
+
     public void ShowPanel(float time, Scene? itemDetail)
     {
         Log.Info("アイテム詳細欄を表示！！ ItemDetail:" + itemDetail?.ToString());
@@ -29,6 +32,7 @@ public class ItemDetailPanel : Component
             Log.Info("Active Game Object");
             itemDetail!.Node.SetActive(true);
             currentDetail = itemDetail;
+            HotspotReveal.NewView(Engine, 0f);
         }
     }
 
@@ -56,7 +60,8 @@ public class ItemDetailPanel : Component
         {
             if (!from.IsMissing() && !to.IsMissing())
             {
-                ImageTransition.TransitionFade(from!, to!, 1.0f);
+                ImageTransition.TransitionFade(from!, to!, FadeTime);
+                HotspotReveal.NewView(Engine, FadeTime);
             }
             else
             {
@@ -66,6 +71,7 @@ public class ItemDetailPanel : Component
                 }
 
                 nextDetail.Node.SetActive(true);
+                HotspotReveal.NewView(Engine, 0f);
             }
         }
 

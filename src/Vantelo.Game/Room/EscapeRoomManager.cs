@@ -4,6 +4,7 @@ using Vantelo.Game.Hints;
 using Vantelo.Game.Items;
 using Vantelo.Game.Progress;
 using Vantelo.Game.Ui;
+using Vantelo.Platform.Input;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
 
@@ -111,6 +112,7 @@ public class EscapeRoomManager : Component
 
         Log.Info("Next Scene:" + nextScene.Name);
         PrefetchNeighbours(nextScene);
+        HotspotReveal.NewView(Engine, ImageTransition.IsTransiting ? TransitionTime : 0f);
         if (!GoalScene.IsMissing() && ReferenceEquals(CurrentScene, GoalScene))
         {
             GoalScene!.OnGoal(this);

@@ -3,8 +3,8 @@ using Vantelo.Platform.Services;
 namespace Vantelo.Game.Ui;
 
 /// <summary>
-/// The settings' switch that keeps the hotspots outlined, as holding Space does, for a player who
-/// cannot hold a key.
+/// The settings' switch that outlines the hotspots for a moment on every new view, as holding Space
+/// does, for a player who cannot hold a key.
 /// </summary>
 public class HotspotSwitch : SettingsSwitch
 {

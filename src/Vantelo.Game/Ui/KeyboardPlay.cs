@@ -24,9 +24,14 @@ public sealed class KeyboardPlay
     {
         _engine = engine;
         engine.Services.Set(Focus);
+
+        // Space's outlines, and the settings' moment of them on a new view.
+        engine.Services.Set(Reveal);
     }
 
     public KeyboardFocus Focus { get; } = new();
+
+    public HotspotReveal Reveal { get; } = new();
 
     /// <summary>Gives <paramref name="engine"/> keyboard play; returns it for tests.</summary>
     public static KeyboardPlay Install(Engine engine)
