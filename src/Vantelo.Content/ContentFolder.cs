@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantelo.Content.Assets;
 using Vantelo.Content.Binding;
 using Vantelo.Content.Documents;
 using Vantelo.Content.Problems;
@@ -58,6 +59,7 @@ public static class ContentFolder
         }
 
         var game = GameReader.Read(YamlFile.Load(dir, GameDocument.FileName, problems), problems);
+        VariantCheck.Check(dir, problems);
         var templates = ReadTemplates(dir, problems);
         var levels = new List<LevelDocument>();
         foreach (var name in game.Levels)

@@ -9,7 +9,8 @@ namespace Vantelo.Content.Assets;
 /// The resources of a content folder, read from disk without any window or audio device: a path
 /// may leave out its file ending, pictures know their pixel size (PNG, JPEG) and sounds their
 /// length (WAV). Handles are made once per path and shared, so every level load sees the same ones.
-/// A front end that draws or plays them fills their native slots.
+/// A front end that draws or plays them fills their native slots. Handles keep their plain path in
+/// every language; <see cref="VariantOf"/> names the file to read in the active one.
 /// </summary>
 public sealed class FolderResources : IResources
 {
@@ -21,11 +22,27 @@ public sealed class FolderResources : IResources
     private readonly Dictionary<string, Picture?> _pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundClip?> _sounds = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
+    private readonly LanguageVariants _variants;
 
     public FolderResources(string root)
     {
         _root = Path.GetFullPath(root);
+        _variants = new LanguageVariants(this, candidate => Locate(candidate, []));
     }
+
+    public string Language
+    {
+        get => _variants.Language;
+        set => _variants.Language = value;
+    }
+
+    public event EventHandler? LanguageChanged
+    {
+        add => _variants.Changed += value;
+        remove => _variants.Changed -= value;
+    }
+
+    public string VariantOf(string path) => _variants.VariantOf(path);
 
     /// <summary>The folder the paths are relative to.</summary>
     public string Root => _root;

@@ -7,7 +7,9 @@ using Vantelo.Platform.Services;
 namespace Vantelo.Desktop.Audio;
 
 /// <summary>
-/// Sound through the audio device. Each clip is decoded once per path; plays go to aliases of
+/// Sound through the audio device. Each clip is decoded once per file (its variant in the player's
+/// language where there is one, looked up at every play, so a change of language reaches the next
+/// play at once); plays go to aliases of
 /// that sound so one-shots of the same clip overlap; a looping main clip streams as music. Only
 /// the sound is the device's business: whether a source is sounding is still decided by the
 /// source from clip lengths and the clock. Make it with <see cref="Create"/>, which falls back to
@@ -272,20 +274,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private ClipVoices? ClipOf(SoundClip clip)
     {
-        if (_clips.TryGetValue(clip.Path, out var known))
+        var file = _resources.VariantOf(clip.Path);
+        if (_clips.TryGetValue(file, out var known))
         {
             return known;
         }
 
         ClipVoices? voices = null;
-        var bytes = _resources.ReadBytes(clip.Path);
+        var bytes = _resources.ReadBytes(file);
         if (bytes is null)
         {
-            _log.Error($"sound \"{clip.Path}\" was not found");
+            _log.Error($"sound \"{file}\" was not found");
         }
         else
         {
-            var wave = Raylib.LoadWaveFromMemory(Extension(clip.Path), bytes);
+            var wave = Raylib.LoadWaveFromMemory(Extension(file), bytes);
             if (Raylib.IsWaveValid(wave))
             {
                 var sound = Raylib.LoadSoundFromWave(wave);
@@ -299,28 +302,29 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
             if (voices is null)
             {
-                _log.Error($"sound \"{clip.Path}\" could not be read");
+                _log.Error($"sound \"{file}\" could not be read");
             }
         }
 
-        _clips[clip.Path] = voices;
+        _clips[file] = voices;
         return voices;
     }
 
     private StreamedMusic? MusicOf(SoundClip clip)
     {
-        if (_music.TryGetValue(clip.Path, out var known))
+        var file = _resources.VariantOf(clip.Path);
+        if (_music.TryGetValue(file, out var known))
         {
             return known;
         }
 
         StreamedMusic? music = null;
-        if (_resources.ReadBytes(clip.Path) is { Length: > 0 } bytes)
+        if (_resources.ReadBytes(file) is { Length: > 0 } bytes)
         {
             // The stream decodes from this memory while it plays: it lives as long as the music.
             var data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
             bytes.CopyTo(new Span<byte>(data, bytes.Length));
-            var fileType = System.Text.Encoding.ASCII.GetBytes(Extension(clip.Path) + "\0");
+            var fileType = System.Text.Encoding.ASCII.GetBytes(Extension(file) + "\0");
             Music stream;
             fixed (byte* type = fileType)
             {
@@ -338,7 +342,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         // A clip that cannot stream still loops as a sound.
-        _music[clip.Path] = music;
+        _music[file] = music;
         return music;
     }
 

@@ -13,7 +13,10 @@ namespace Vantelo.Desktop.Rendering;
 /// usually ready. The main thread only uploads. When they hold more than <see cref="BudgetBytes"/>, <see cref="Trim"/> (between frames)
 /// unloads the ones drawn longest ago, never one drawn in the last frame; such a picture loads
 /// again on its next draw. A picture that cannot be read logs one error and draws as a magenta
-/// checker, so the author sees where it belongs.
+/// checker, so the author sees where it belongs. Textures are kept by the file read, the
+/// picture's variant in the player's language where there is one: a change of language makes
+/// every picture look its file up again on its next draw, and the other language's textures age
+/// out like any not drawn.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 {
@@ -43,11 +46,13 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     private Texture2D _placeholder;
     private Texture2D _blank;
     private long _frame;
+    private int _language;
 
     public TextureCache(IResources resources, Log log)
     {
         _resources = resources ?? throw new ArgumentNullException(nameof(resources));
         _log = log ?? throw new ArgumentNullException(nameof(log));
+        _resources.LanguageChanged += OnLanguageChanged;
     }
 
     /// <summary>Pictures known by path (loaded now or not).</summary>
@@ -64,17 +69,21 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     /// <summary>The texture behind a picture (the placeholder when it cannot be read).</summary>
     public Texture2D Get(Picture picture)
     {
-        if (picture.NativeHandle is not Entry entry || entry.Owner != this)
+        if (picture.NativeHandle is not Link link || link.Entry.Owner != this || link.Language != Volatile.Read(ref _language))
         {
-            if (!_byPath.TryGetValue(picture.Path, out entry!))
+            var language = Volatile.Read(ref _language);
+            var file = _resources.VariantOf(picture.Path);
+            if (!_byPath.TryGetValue(file, out var found))
             {
-                entry = new Entry(this, picture.Path);
-                _byPath[picture.Path] = entry;
+                found = new Entry(this, file);
+                _byPath[file] = found;
             }
 
-            picture.NativeHandle = entry;
+            link = new Link(found, language);
+            picture.NativeHandle = link;
         }
 
+        var entry = link.Entry;
         entry.LastFrame = _frame;
         if (!entry.IsReady && !Fill(entry))
         {
@@ -97,7 +106,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     public void Prefetch(Picture picture)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        var path = picture.Path;
+        var path = _resources.VariantOf(picture.Path);
         if ((_byPath.TryGetValue(path, out var known) && known.IsReady) || _decoded.ContainsKey(path) || _decoding.ContainsKey(path))
         {
             return;
@@ -136,7 +145,8 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
     /// <summary>
     /// Takes a picture decoded ahead (on another thread): its first draw only uploads it. The
-    /// cache owns the image from now on.
+    /// cache owns the image from now on. <paramref name="path"/> is the file decoded
+    /// (<see cref="IResources.VariantOf"/> of the picture's path).
     /// </summary>
     public void Adopt(string path, Image image)
     {
@@ -201,6 +211,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
     public void Dispose()
     {
+        _resources.LanguageChanged -= OnLanguageChanged;
         foreach (var entry in _loaded)
         {
             Raylib.UnloadTexture(entry.Texture);
@@ -240,6 +251,8 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
         _placeholder = default;
     }
+
+    private void OnLanguageChanged(object? sender, EventArgs e) => Interlocked.Increment(ref _language);
 
     /// <summary>Loads the entry's texture when its picture is decoded; false while the decode is still running.</summary>
     private bool Fill(Entry entry)
@@ -389,7 +402,10 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
     private readonly record struct Decoded(Image Image, DecodeProblem Problem);
 
-    /// <summary>One picture's slot, kept on the picture so a draw finds it without a lookup.</summary>
+    /// <summary>Kept on the picture so a draw finds its slot without a lookup, until the language changes.</summary>
+    private sealed record Link(Entry Entry, int Language);
+
+    /// <summary>One file's slot.</summary>
     private sealed class Entry(TextureCache owner, string path)
     {
         public TextureCache Owner { get; } = owner;

@@ -24,6 +24,20 @@ public sealed class DesktopResources : IResources
 
     public Picture? LoadPicture(string path) => _folder.LoadPicture(path);
 
+    public string Language
+    {
+        get => _folder.Language;
+        set => _folder.Language = value;
+    }
+
+    public event EventHandler? LanguageChanged
+    {
+        add => _folder.LanguageChanged += value;
+        remove => _folder.LanguageChanged -= value;
+    }
+
+    public string VariantOf(string path) => _folder.VariantOf(path);
+
     public SoundClip? LoadSound(string path)
     {
         if (_sounds.TryGetValue(path, out var known))

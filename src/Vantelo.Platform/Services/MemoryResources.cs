@@ -9,6 +9,26 @@ public sealed class MemoryResources : IResources
     private readonly Dictionary<string, byte[]> _bytes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundClip> _sounds = new(StringComparer.Ordinal);
+    private readonly LanguageVariants _variants;
+
+    public MemoryResources()
+    {
+        _variants = new LanguageVariants(this, candidate => Exists(candidate) ? ResourcePath.Normalize(candidate) : null);
+    }
+
+    public string Language
+    {
+        get => _variants.Language;
+        set => _variants.Language = value;
+    }
+
+    public event EventHandler? LanguageChanged
+    {
+        add => _variants.Changed += value;
+        remove => _variants.Changed -= value;
+    }
+
+    public string VariantOf(string path) => _variants.VariantOf(path);
 
     public MemoryResources AddText(string path, string text) => AddBytes(path, Encoding.UTF8.GetBytes(text));
 

@@ -85,10 +85,11 @@ public sealed class DesktopGame : IDisposable
     }
 
     /// <summary>Starts the work that needs no window (font atlas, first pictures) on worker threads.</summary>
+    /// <remarks>Set the folder's <see cref="FolderResources.Language"/> first: the first pictures are decoded in it.</remarks>
     public static StartupWork BeginWork(LoadedContent content, FolderResources folder, Log log)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        return StartupWork.Begin(content, ReadFont(folder.Root, log), folder.ReadBytes);
+        return StartupWork.Begin(content, ReadFont(folder.Root, log), folder.ReadBytes, folder.VariantOf);
     }
 
     /// <summary>Builds the engine on the interface kit's demo level, built in code; pictures and the font come from the content folder.</summary>

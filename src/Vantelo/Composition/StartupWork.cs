@@ -20,10 +20,10 @@ public sealed class StartupWork : IDisposable
     private readonly Task<Dictionary<string, Image>> _pictures;
     private bool _taken;
 
-    private StartupWork(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture)
+    private StartupWork(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture, Func<string, string> fileOf)
     {
         FontFile = fontFile;
-        _scan = Task.Run(() => Scan(content));
+        _scan = Task.Run(() => Scan(content, fileOf));
         _atlas = _scan.ContinueWith(
             scan => fontFile is null ? null : AtlasImage.Rasterize(fontFile, FontAtlas.DefaultBaseSize, scan.Result.Codepoints),
             CancellationToken.None,
@@ -43,11 +43,12 @@ public sealed class StartupWork : IDisposable
     public Task Scanned => _scan;
 
     /// <summary>Starts the work for checked content and the font's bytes (null: no font file).</summary>
-    public static StartupWork Begin(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture)
+    /// <param name="fileOf">The file a picture's path is read from (its variant in the player's language); the path itself when null.</param>
+    public static StartupWork Begin(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture, Func<string, string>? fileOf = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(readPicture);
-        return new StartupWork(content, fontFile, readPicture);
+        return new StartupWork(content, fontFile, readPicture, fileOf ?? (static path => path));
     }
 
     /// <summary>Waits for the work and hands its results to the window's font and textures.</summary>
@@ -112,7 +113,7 @@ public sealed class StartupWork : IDisposable
         }
     }
 
-    private static ScanResult Scan(LoadedContent content)
+    private static ScanResult Scan(LoadedContent content, Func<string, string> fileOf)
     {
         var characters = ContentCharacters.Collect(content, out var levels);
         var glyphs = new GlyphSet();
@@ -133,7 +134,7 @@ public sealed class StartupWork : IDisposable
                 };
                 if (picture is not null)
                 {
-                    pictures.Add(picture.Path);
+                    pictures.Add(fileOf(picture.Path));
                 }
             }
         }
