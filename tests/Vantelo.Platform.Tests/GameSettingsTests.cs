@@ -71,4 +71,33 @@ public class GameSettingsTests
         Assert.True(GameSettings.Load(_files, _log).LargeText);
         Assert.Equal(Newer, Read());
     }
+
+    [Theory]
+    [InlineData("""{"version": 1, "largeText": true, "showHotspots": true, "language": "en"}""", true)]
+    [InlineData("{not json", false)]
+    [InlineData("""{"largeText": true}""", false)]
+    public void Read_only_settings_are_read_and_the_file_is_never_touched(string content, bool readable)
+    {
+        Write(content);
+        var settings = GameSettings.Load(_files, _log, readOnly: true);
+        Assert.Equal(readable, settings.LargeText && settings.ShowHotspots);
+        Assert.True(settings.IsReadOnly);
+
+        settings.LargeText = !settings.LargeText;
+        settings.Window = new WindowPlacement(0, 0, 360, 640, FullScreen: false);
+        settings.Save(_files, _log);
+
+        Assert.Equal(content, Read());
+        Assert.False(_files.Exists(GameSettings.BadFileName));
+        Assert.Equal(readable ? 0 : 1, _log.Lines.Count(l => l.StartsWith("[warning] settings:", StringComparison.Ordinal) && l.EndsWith("the defaults are used", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Read_only_defaults_write_no_file()
+    {
+        var settings = GameSettings.Defaults(readOnly: true);
+        settings.ShowHotspots = true;
+        settings.Save(_files, _log);
+        Assert.False(_files.Exists(GameSettings.FileName));
+    }
 }

@@ -17,8 +17,11 @@ internal sealed class ShippedGame : IDisposable
     private readonly bool _ownData;
     private readonly TestAppLifecycle _lifecycle;
 
-    /// <summary>A game on a scratch data folder, or on <paramref name="dataFolder"/> (kept) to continue another's save.</summary>
-    public ShippedGame(DeviceProfile device, string? dataFolder = null)
+    /// <summary>
+    /// A game on a scratch data folder, or on <paramref name="dataFolder"/> (kept) to continue another's
+    /// save; <paramref name="settings"/> the player's settings it plays with.
+    /// </summary>
+    public ShippedGame(DeviceProfile device, string? dataFolder = null, GameSettings? settings = null)
     {
         _ownData = dataFolder is null;
         _data = dataFolder is null ? Directory.CreateTempSubdirectory("vantelo-shipped-game-") : new DirectoryInfo(dataFolder);
@@ -26,7 +29,7 @@ internal sealed class ShippedGame : IDisposable
         Assert.True(content.IsOk, string.Join("\n", content.Problems));
         _lifecycle = new TestAppLifecycle(content.Game.Version, content.Game.Package);
         var screen = new FixedDeviceScreen(device.Size, device.SafeArea, device.Name);
-        Engine = HeadlessGame.Start(content, ProgramRunner.ShippedContent, _data.FullName, Log, _lifecycle, device: screen);
+        Engine = HeadlessGame.Start(content, ProgramRunner.ShippedContent, _data.FullName, Log, _lifecycle, device: screen, settings: settings);
     }
 
     public Log Log { get; } = Log.InMemory();

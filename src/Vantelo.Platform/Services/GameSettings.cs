@@ -39,12 +39,24 @@ public sealed class GameSettings
 
     public void NotifyChanged() => Changed?.Invoke();
 
-    /// <summary>Reads the settings; missing or unreadable, the defaults (the reason logged as a warning).</summary>
-    public static GameSettings Load(IFileStore files, Log log)
+    /// <summary>
+    /// Whether <see cref="Save"/> leaves the file alone: a replay's settings, read from the data folder
+    /// it plays on but never written (its switches change the run only).
+    /// </summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <summary>The settings of a first start.</summary>
+    public static GameSettings Defaults(bool readOnly = false) => new() { IsReadOnly = readOnly };
+
+    /// <summary>
+    /// Reads the settings; missing or unreadable, the defaults (the reason logged as a warning). Read
+    /// <paramref name="readOnly"/>, neither the file nor an unreadable one is ever touched.
+    /// </summary>
+    public static GameSettings Load(IFileStore files, Log log, bool readOnly = false)
     {
         ArgumentNullException.ThrowIfNull(files);
         ArgumentNullException.ThrowIfNull(log);
-        var settings = new GameSettings();
+        var settings = Defaults(readOnly);
         if (!files.Exists(FileName))
         {
             return settings;
@@ -58,6 +70,10 @@ public sealed class GameSettings
             }
 
             settings.Read(file);
+        }
+        catch (Exception error) when (readOnly && error is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        {
+            log.Warning($"settings: {files.PathOf(FileName)} cannot be read ({error.Message}); the defaults are used");
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
@@ -73,7 +89,7 @@ public sealed class GameSettings
     {
         ArgumentNullException.ThrowIfNull(files);
         ArgumentNullException.ThrowIfNull(log);
-        if (_newer)
+        if (_newer || IsReadOnly)
         {
             return;
         }

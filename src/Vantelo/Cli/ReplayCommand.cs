@@ -120,7 +120,8 @@ public static class ReplayCommand
 
             var lifecycle = new TestAppLifecycle(content.Game.Version, content.Game.Package);
             var log = new Log(new ConsoleLogSink(output));
-            var engine = HeadlessGame.Start(content, contentDirectory, dataDirectory, log, lifecycle, adsFail, offline);
+            var settings = Settings(dataFolder is null ? null : new DirectoryFileStore(dataDirectory), log);
+            var engine = HeadlessGame.Start(content, contentDirectory, dataDirectory, log, lifecycle, adsFail, offline, settings: settings);
             var player = new ScriptPlayer(parsed, engine, new HeadlessScriptHost(lifecycle, log));
             if (player.RunToEnd())
             {
@@ -137,4 +138,12 @@ public static class ReplayCommand
             scratch?.Delete(recursive: true);
         }
     }
+
+    /// <summary>
+    /// What a replay plays with: the settings of the data folder it was given (<paramref name="files"/>),
+    /// else the defaults, as a first start has them. Either way read only: a replay's switch taps
+    /// change its run, never the player's file.
+    /// </summary>
+    public static GameSettings Settings(IFileStore? files, Log log) =>
+        files is null ? GameSettings.Defaults(readOnly: true) : GameSettings.Load(files, log, readOnly: true);
 }

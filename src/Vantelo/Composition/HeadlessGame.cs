@@ -19,8 +19,10 @@ public static class HeadlessGame
     /// <summary>
     /// Builds the engine and loads the content's first level; <paramref name="device"/> replaces the
     /// authoring screen, <paramref name="files"/> the data folder on disk (a test's disk that loses power).
+    /// <paramref name="settings"/> are the player's settings the run plays with (a replay's, read
+    /// only); without, the settings' switches make their own for the run.
     /// </summary>
-    public static Engine Start(LoadedContent content, string contentDirectory, string dataDirectory, Log log, TestAppLifecycle lifecycle, bool adsFail = false, bool offline = false, IDeviceScreen? device = null, IFileStore? files = null)
+    public static Engine Start(LoadedContent content, string contentDirectory, string dataDirectory, Log log, TestAppLifecycle lifecycle, bool adsFail = false, bool offline = false, IDeviceScreen? device = null, IFileStore? files = null, GameSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         var screen = device?.Size ?? new Vector2(content.Game.ScreenWidth, content.Game.ScreenHeight);
@@ -33,6 +35,11 @@ public static class HeadlessGame
             Screen = device ?? new FixedDeviceScreen(screen),
         };
         var engine = new Engine(new EngineOptions { ScreenSize = screen, Log = log, Services = services, RethrowErrors = false });
+        if (settings is not null)
+        {
+            engine.Services.Set(settings);
+        }
+
         AdSetup.Install(engine, adsFail, offline);
         engine.Services.Set<IScriptExpectations>(new RoomExpectations(engine));
         if (content.Game.Page.Length > 0)
