@@ -9,7 +9,7 @@ public class ShippedRoomRuleTests
     public void The_shipped_room_keeps_every_rule()
     {
         var folder = ShippedFolder();
-        var content = ContentFolder.Load(folder, GameRules.Catalog, new FolderResources(folder), GameRules.All);
+        var content = ContentFolder.Load(folder, GameRules.Catalog, new FolderResources(folder), GameRules.All, GameRules.Completions);
 
         Assert.True(content.IsOk, string.Join('\n', content.Problems));
         Assert.Contains(GameRules.All, rule => rule is RoomRules);
