@@ -15,15 +15,19 @@ public sealed class TestWorld
     /// <summary>
     /// With <paramref name="build"/> the level is built by it, all at once before any hook runs, as a
     /// room file's level is, and its first root is the canvas; without, the level is empty and a
-    /// canvas is added to it.
+    /// canvas is added to it. <paramref name="load"/> loads the registered level "Game" in a way of
+    /// its own (behind a title, say) and returns it; by default it is loaded at once.
     /// </summary>
-    public TestWorld(Action<Level>? build = null)
+    public TestWorld(Action<Level>? build = null, Func<HeadlessHost, Level>? load = null)
     {
         Host.Engine.Services.Audio = Audio;
-        Host.Engine.RegisterLevel("Game", level => build?.Invoke(level));
-        Level = Host.Engine.LoadLevel("Game");
+        Host.Engine.RegisterLevel(LevelName, level => build?.Invoke(level));
+        Level = load is null ? Host.Engine.LoadLevel(LevelName) : load(Host);
         Root = build is not null && Level.RootNodes.Count > 0 ? Level.RootNodes[0] : Level.CreateCanvas();
     }
+
+    /// <summary>The name of the world's level.</summary>
+    public const string LevelName = "Game";
 
     public HeadlessHost Host { get; } = new();
 

@@ -29,35 +29,23 @@ internal sealed class TestRoom
 
     public TestRoom(Action<TestRoom>? configure = null, GameStartType? startType = null)
     {
-        Host.Engine.Services.Audio = Audio;
-        Host.Engine.RegisterLevel("Game", level => Build(level, configure));
-        Host.Engine.RegisterLevel("Title", level => level.CreateCanvas("TitleCanvas").AddComponent<SceneTransition>());
-        if (startType is { } type)
-        {
-            // As the title does: the level exists, its components have not started.
-            Title = Host.Engine.LoadLevel("Title");
-            Host.Engine.LoadLevelAsync("Game", _ => Manager.SetGameStartType(type));
-            Host.Step();
-            Level = Host.Engine.FindLevel("Game")!;
-            _startFrames = 1;
-        }
-        else
-        {
-            Level = Host.Engine.LoadLevel("Game");
-        }
+        World = new TestWorld(level => Build(level, configure), host => Load(host, startType));
     }
 
-    private readonly int _startFrames = 2;
+    private int _startFrames = 2;
 
-    public HeadlessHost Host { get; } = new();
+    /// <summary>The world the room is built on.</summary>
+    public TestWorld World { get; }
 
-    public RecordingAudio Audio { get; } = new();
+    public HeadlessHost Host => World.Host;
 
-    public Engine Engine => Host.Engine;
+    public RecordingAudio Audio => World.Audio;
 
-    public Level Level { get; }
+    public Engine Engine => World.Engine;
 
-    public Level? Title { get; }
+    public Level Level => World.Level;
+
+    public Level? Title { get; private set; }
 
     public Dictionary<string, Scene> Views { get; } = [];
 
@@ -77,7 +65,7 @@ internal sealed class TestRoom
 
     public SpyPanel HowToPlay { get; private set; } = null!;
 
-    public IReadOnlyList<string> Lines => Host.LogLines;
+    public IReadOnlyList<string> Lines => World.Lines;
 
     /// <summary>
     /// Runs the start-up frames and one more: the start view is current and its regions, shown
@@ -106,6 +94,23 @@ internal sealed class TestRoom
     {
         var from = Lines.Count;
         return () => [.. Lines.Skip(from)];
+    }
+
+    // A title to leave for at the end; a start type loads the room behind it, as the title does:
+    // the level exists, its components have not started.
+    private Level Load(HeadlessHost host, GameStartType? startType)
+    {
+        host.Engine.RegisterLevel("Title", level => level.CreateCanvas("TitleCanvas").AddComponent<SceneTransition>());
+        if (startType is not { } type)
+        {
+            return host.Engine.LoadLevel(TestWorld.LevelName);
+        }
+
+        Title = host.Engine.LoadLevel("Title");
+        host.Engine.LoadLevelAsync(TestWorld.LevelName, _ => Manager.SetGameStartType(type));
+        host.Step();
+        _startFrames = 1;
+        return host.Engine.FindLevel(TestWorld.LevelName)!;
     }
 
     private static void SetField(object target, string name, object? value) =>
