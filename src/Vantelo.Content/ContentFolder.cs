@@ -60,6 +60,7 @@ public static class ContentFolder
 
         var game = GameReader.Read(YamlFile.Load(dir, GameDocument.FileName, problems), problems);
         VariantCheck.Check(dir, problems);
+        var texts = TextTableReader.ReadAll(dir, problems);
         var templates = ReadTemplates(dir, problems);
         var levels = new List<LevelDocument>();
         foreach (var name in game.Levels)
@@ -103,7 +104,7 @@ public static class ContentFolder
         }
 
         var definitions = levels.Select(level => Definition(level, catalog, assets, templates, completionList)).ToList();
-        return new LoadedContent(game, problems.Sorted(), definitions, bound, levels.Sum(l => l.NodeCount));
+        return new LoadedContent(game, problems.Sorted(), definitions, bound, levels.Sum(l => l.NodeCount), texts);
     }
 
     private static void Complete(BoundLevel level, IReadOnlyList<ILevelCompletion> completions, ProblemList problems)

@@ -3,6 +3,7 @@ using Vantelo.Content.Problems;
 using Vantelo.Content.Rules;
 using Vantelo.Platform.Levels;
 using Vantelo.Platform.Loop;
+using Vantelo.Platform.Texts;
 
 namespace Vantelo.Content;
 
@@ -14,8 +15,15 @@ public sealed class LoadedContent
 {
     internal LoadedContent(
         GameDocument game, IReadOnlyList<ContentProblem> problems, IReadOnlyList<LevelDefinition> levels,
-        IReadOnlyList<BoundLevel> checkedLevels, int nodeCount)
+        IReadOnlyList<BoundLevel> checkedLevels, int nodeCount, IReadOnlyList<TextDocument>? texts = null)
     {
+        Texts = texts ?? [];
+        _tables = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
+        foreach (var table in Texts)
+        {
+            _tables[table.Language] = table.Entries.ToDictionary(e => e.Key, e => e.Text, StringComparer.Ordinal);
+        }
+
         Game = game;
         Problems = problems;
         Levels = levels;
@@ -23,7 +31,15 @@ public sealed class LoadedContent
         NodeCount = nodeCount;
     }
 
+    private readonly Dictionary<string, IReadOnlyDictionary<string, string>> _tables;
+
     public GameDocument Game { get; }
+
+    /// <summary>The text tables (<c>Text/LANG.yaml</c>), by language code in order.</summary>
+    public IReadOnlyList<TextDocument> Texts { get; }
+
+    /// <summary>A world's own text tables over this content's texts, in the source language until told otherwise.</summary>
+    public TextTables NewTextTables() => new(Game.Language, _tables);
 
     /// <summary>Every problem of the folder, ordered by file, line and column.</summary>
     public IReadOnlyList<ContentProblem> Problems { get; }
@@ -42,10 +58,20 @@ public sealed class LoadedContent
     /// <summary>The levels as built for checking (detached, never created); for rules and tests.</summary>
     public IReadOnlyList<BoundLevel> CheckedLevels { get; }
 
-    /// <summary>Registers every level with <paramref name="engine"/>, ready for <c>LoadLevelAsync(FirstLevel)</c>.</summary>
+    /// <summary>
+    /// Registers every level with <paramref name="engine"/>, ready for <c>LoadLevelAsync(FirstLevel)</c>,
+    /// and gives the world this content's text tables (keeping a language already chosen there).
+    /// </summary>
     public void RegisterLevels(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        var tables = NewTextTables();
+        if (engine.Services.Get<TextTables>() is { } before && TextTables.IsLanguageCode(before.Language))
+        {
+            tables.Language = before.Language;
+        }
+
+        engine.Services.Set(tables);
         foreach (var level in Levels)
         {
             engine.RegisterLevel(level);

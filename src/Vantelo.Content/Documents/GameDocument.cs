@@ -30,4 +30,7 @@ public sealed class GameDocument
 
     /// <summary>The level play begins with.</summary>
     public string FirstLevel { get; init; } = "";
+
+    /// <summary>The language the room is written in (<c>language</c>, <c>ja</c> by default): its text table is the source one.</summary>
+    public string Language { get; init; } = Vantelo.Platform.Texts.TextTables.DefaultSource;
 }

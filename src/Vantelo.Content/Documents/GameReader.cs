@@ -11,7 +11,7 @@ public static partial class GameReader
     /// <summary>The largest side of the virtual screen: the size of texture every desktop graphics card holds.</summary>
     public const int MaxScreenSide = 8192;
 
-    private static readonly string[] Keys = ["title", "package", "version", "page", "screen", "levels", "first"];
+    private static readonly string[] Keys = ["title", "package", "version", "page", "screen", "levels", "first", "language"];
 
     /// <summary>A level name is also a file name, so it is kept to plain words: no folders, no dots in front.</summary>
     [GeneratedRegex("^[A-Za-z0-9_][A-Za-z0-9_ .-]*$")]
@@ -33,11 +33,11 @@ public static partial class GameReader
 
         if (file.Root is not YamlMapping map)
         {
-            problems.Add(file.Spot(file.Root), "the game file is a mapping of title, package, version, page, screen, levels, first");
+            problems.Add(file.Spot(file.Root), "the game file is a mapping of title, package, version, page, screen, levels, first, language");
             return new GameDocument();
         }
 
-        string? title = null, package = null, version = null, page = null, first = null;
+        string? title = null, package = null, version = null, page = null, first = null, language = null;
         var firstSpot = file.Start;
         int width = 1080, height = 1920;
         var levels = new List<string>();
@@ -63,6 +63,15 @@ public static partial class GameReader
                     {
                         problems.Add(file.Spot(value), $"'page' must be an http or https address, got '{page}'");
                         page = null;
+                    }
+
+                    break;
+                case "language":
+                    language = Text(file, value, key, problems);
+                    if (language is not null && !Vantelo.Platform.Texts.TextTables.IsLanguageCode(language))
+                    {
+                        problems.Add(file.Spot(value), $"'language' is the code of the language the room is written in (ja, en), got '{language}'");
+                        language = null;
                     }
 
                     break;
@@ -128,6 +137,7 @@ public static partial class GameReader
             Levels = levels,
             LevelSpots = spots,
             FirstLevel = first,
+            Language = language ?? Vantelo.Platform.Texts.TextTables.DefaultSource,
         };
     }
 

@@ -1,6 +1,7 @@
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Services;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Desktop.Services;
@@ -16,7 +17,7 @@ public sealed class WebSocialShare : ISocialShare
 
     public const string LineShare = "https://social-plugins.line.me/lineit/share?text=";
 
-    public const string CopiedNotice = "シェアする文章をクリップボードにコピーしました";
+    public const string CopiedNotice = "~" + CodeTexts.ShareCopied;
 
     private readonly Engine _engine;
     private readonly Log _log;

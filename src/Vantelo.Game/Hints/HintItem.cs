@@ -1,5 +1,6 @@
 using Vantelo.Game.Logic;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Tweens;
 using Vantelo.Platform.Ui;
 
@@ -42,6 +43,9 @@ public class HintItem : Component
     [NonSerialized]
     private bool? _shownRead;
 
+    [NonSerialized]
+    private int _shownTexts = -1;
+
     /// <summary>Whether the entry shows its hint as read.</summary>
     public bool ShowsRead => _shownRead == true;
 
@@ -73,14 +77,17 @@ public class HintItem : Component
     protected override void OnFrame()
     {
         var read = !IsGroup && !Hint.IsMissing() && Hint!.IsUnLocked;
-        if (read == _shownRead || Title.IsMissing() || Hint.IsMissing())
+        var texts = TextTables.Of(Engine);
+        if ((read == _shownRead && texts.Version == _shownTexts) || Title.IsMissing() || Hint.IsMissing())
         {
             return;
         }
 
         _shownRead = read;
+        _shownTexts = texts.Version;
         var list = Manager.IsMissing() || Manager!.HintListPanel.IsMissing() ? null : Manager.HintListPanel;
-        Title!.Text = read ? Hint!.Title + (list?.ReadMark ?? string.Empty) : Hint!.Title;
+        // The mark joins the title's words, so the two are put together in the language read now.
+        Title!.Text = read ? TextKey.Escape(texts.Resolve(Hint!.Title) + texts.Resolve(list?.ReadMark)) : Hint!.Title;
         Title.Color = Title.Color.WithAlpha(read ? 0.6f : 1f);
     }
 

@@ -1,6 +1,7 @@
 using Vantelo.Game.Hints;
 using Vantelo.Game.Progress;
 using Vantelo.Platform.Media;
+using Vantelo.Platform.Texts;
 
 namespace Vantelo.Game.Logic;
 
@@ -30,7 +31,16 @@ public class HintReceiver : BaseLogicalReceiverScene, IHaveText
     /// <summary>Whether the hint's entry shows from the start.</summary>
     public bool IsHintItemActive;
 
-    public virtual string Text() => (Message ?? "") + (Title ?? "");
+    public virtual string Text()
+    {
+        var texts = TextTables.Of(Engine);
+        return texts.Resolve(Message) + texts.Resolve(Title);
+    }
 
-    protected override void ApplyEffect(object? sender) => Log.Info($"ヒント追加 {Title}:{Message}");
+    // The log is the game's own: it writes the hint in the room's source language, whatever the player reads.
+    protected override void ApplyEffect(object? sender)
+    {
+        var texts = TextTables.Of(Engine);
+        Log.Info($"ヒント追加 {texts.Source(Title)}:{texts.Source(Message)}");
+    }
 }

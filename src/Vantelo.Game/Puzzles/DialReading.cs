@@ -1,4 +1,5 @@
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Game.Puzzles;
@@ -25,7 +26,14 @@ public class DialReading : Component, IHaveText
     [NonSerialized]
     private int _shown = -1;
 
-    public string Text() => string.Concat(Marks) + Suffix;
+    [NonSerialized]
+    private int _textsVersion = -1;
+
+    public string Text()
+    {
+        var texts = TextTables.Of(Engine);
+        return string.Concat(Marks.Select(texts.Resolve)) + texts.Resolve(Suffix);
+    }
 
     /// <summary>What the dial reads now.</summary>
     public string Reading => Read(Knob.IsMissing() ? 0 : Knob!.GetCurrentIdx());
@@ -33,15 +41,30 @@ public class DialReading : Component, IHaveText
     protected override void OnStart()
     {
         Label ??= Node.GetComponent<TextLabel>();
-        _texts = [.. Marks.Select(m => m + Suffix)];
+        Compose();
+    }
+
+    // A mark and its suffix are words of the language read now: joined again when it changes.
+    private void Compose()
+    {
+        var texts = TextTables.Of(Engine);
+        _textsVersion = texts.Version;
+        var suffix = texts.Resolve(Suffix);
+        _texts = [.. Marks.Select(m => TextKey.Escape(texts.Resolve(m) + suffix))];
     }
 
     protected override void OnFrame()
     {
         var position = Knob.IsMissing() ? 0 : Knob!.GetCurrentIdx();
-        if (position == _shown || Label.IsMissing())
+        var changed = TextTables.Of(Engine).Version != _textsVersion;
+        if ((position == _shown && !changed) || Label.IsMissing())
         {
             return;
+        }
+
+        if (changed)
+        {
+            Compose();
         }
 
         _shown = position;

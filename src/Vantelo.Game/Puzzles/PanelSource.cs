@@ -1,6 +1,7 @@
 using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Texts;
 
 namespace Vantelo.Game.Puzzles;
 
@@ -32,5 +33,7 @@ public class PanelSource : Component, IHaveText
     }
 
     /// <summary>Every text of a text source, joined in order; nothing for pictures and colours.</summary>
-    public string Text() => PanelType != PanelDisplayType.Text || PanelTexts is null ? string.Empty : string.Concat(PanelTexts);
+    public string Text() => PanelType != PanelDisplayType.Text || PanelTexts is null
+        ? string.Empty
+        : string.Concat(PanelTexts.Select(TextTables.Of(Engine).Resolve));
 }

@@ -51,9 +51,11 @@ public class TextSequence : Component
         }
 
         var label = Label!;
+        // The label keeps the text as written (a key shows again in a language chosen later); the
+        // typing lasts as long as the words the player reads now.
         var message = label.Text;
+        var characters = label.ShownText.Length;
         label.Text = string.Empty;
-        var characters = message.Length;
         var duration = characters * TypeInterval;
         var runner = Engine.Tweens;
 

@@ -105,7 +105,7 @@ public sealed class TextCollector
             {
                 if (component is TextLabel label)
                 {
-                    buffer.Append(label.Text);
+                    buffer.Append(label.ShownText);
                 }
             }
 
@@ -113,7 +113,7 @@ public sealed class TextCollector
             {
                 if (component is RichTextLabel rich)
                 {
-                    buffer.Append(rich.Text);
+                    buffer.Append(rich.ShownText);
                 }
             }
 

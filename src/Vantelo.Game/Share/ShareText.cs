@@ -1,4 +1,5 @@
 using Vantelo.Platform.Services;
+using Vantelo.Platform.Texts;
 
 namespace Vantelo.Game.Share;
 
@@ -13,7 +14,8 @@ public static class ShareText
     /// </summary>
     public const string GameClearLinksFormat = "(DL -> \n Android :{0} \n iPhone:{1}";
 
-    public const string Hashtags = "\n#脱出ゲーム #謎解き";
+    /// <summary>The hashtags' key: the tags are words of the player's language.</summary>
+    public const string Hashtags = "~" + CodeTexts.ShareHashtags;
 
     /// <summary>The link line when the post links to the game's own page instead of the two stores.</summary>
     public const string PageFormat = "DL -> {0}";
@@ -23,13 +25,16 @@ public static class ShareText
 
     /// <summary>
     /// The post's text: with a game page (the desktop, from the game file) it links to that page,
-    /// else to the two stores' pages the room file names.
+    /// else to the two stores' pages the room file names. The title (words or a key) and the
+    /// hashtags are in the language the player reads (<paramref name="texts"/>; none: the source words).
     /// </summary>
-    public static string Build(string? title, string? androidLink, string? iOSLink, GamePage? page, bool gameClear = false) =>
+    public static string Build(string? title, string? androidLink, string? iOSLink, GamePage? page, bool gameClear = false, TextTables? texts = null) =>
         page is { Address.Length: > 0 }
-            ? (title ?? string.Empty) + string.Format(System.Globalization.CultureInfo.InvariantCulture, gameClear ? GameClearPageFormat : PageFormat, page.Address) + Hashtags
-            : Build(title, androidLink, iOSLink, gameClear ? GameClearLinksFormat : LinksFormat);
+            ? Words(texts, title) + string.Format(System.Globalization.CultureInfo.InvariantCulture, gameClear ? GameClearPageFormat : PageFormat, page.Address) + Words(texts, Hashtags)
+            : Build(title, androidLink, iOSLink, gameClear ? GameClearLinksFormat : LinksFormat, texts);
 
-    public static string Build(string? title, string? androidLink, string? iOSLink, string format = LinksFormat) =>
-        (title ?? string.Empty) + string.Format(System.Globalization.CultureInfo.InvariantCulture, format, androidLink, iOSLink) + Hashtags;
+    public static string Build(string? title, string? androidLink, string? iOSLink, string format = LinksFormat, TextTables? texts = null) =>
+        Words(texts, title) + string.Format(System.Globalization.CultureInfo.InvariantCulture, format, androidLink, iOSLink) + Words(texts, Hashtags);
+
+    private static string Words(TextTables? texts, string? text) => (texts ?? new TextTables()).Resolve(text);
 }

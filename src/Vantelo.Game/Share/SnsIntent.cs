@@ -1,5 +1,6 @@
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Services;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Game.Share;
@@ -27,7 +28,7 @@ public class SnsIntent : Component
     public string Text()
     {
         var sns = SnsComponent ?? new SnsComponent();
-        return ShareText.Build(sns.Title, sns._androidLink, sns._iOSLink, Engine.Services.Get<GamePage>());
+        return ShareText.Build(sns.Title, sns._androidLink, sns._iOSLink, Engine.Services.Get<GamePage>(), texts: TextTables.Of(Engine));
     }
 
     protected override void OnStart()

@@ -1,5 +1,6 @@
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Services;
+using Vantelo.Platform.Texts;
 
 namespace Vantelo.Game.Share;
 
@@ -21,9 +22,9 @@ public class Tweet : Component
     public string _iOSLink = string.Empty;
 #pragma warning restore IDE1006
 
-    public void TWeet() => Share(ShareText.Build(title, _androidLink, _iOSLink, Engine.Services.Get<GamePage>()));
+    public void TWeet() => Share(ShareText.Build(title, _androidLink, _iOSLink, Engine.Services.Get<GamePage>(), texts: TextTables.Of(Engine)));
 
-    public void GameClearTweet() => Share(ShareText.Build(title, _androidLink, _iOSLink, Engine.Services.Get<GamePage>(), gameClear: true));
+    public void GameClearTweet() => Share(ShareText.Build(title, _androidLink, _iOSLink, Engine.Services.Get<GamePage>(), gameClear: true, texts: TextTables.Of(Engine)));
 
     private void Share(string text)
     {

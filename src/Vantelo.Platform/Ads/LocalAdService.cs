@@ -3,6 +3,7 @@ using Vantelo.Platform.Input;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Platform.Ads;
@@ -17,7 +18,7 @@ namespace Vantelo.Platform.Ads;
 /// </summary>
 public sealed class LocalAdService : IAdService
 {
-    public const string AdLabel = "広告 Advertisement";
+    public const string AdLabel = "~" + CodeTexts.AdBanner;
 
     private static readonly Color Strip = new(0.93f, 0.93f, 0.88f);
     private static readonly Color Cover = new(0.06f, 0.07f, 0.1f, 0.96f);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Platform.Ads;
@@ -16,7 +17,7 @@ internal sealed class LocalRewardedVideo : IRewardedVideoAd
     public LocalRewardedVideo(LocalAdService service)
     {
         _service = service;
-        (_node, _detail, var close) = service.CoverNode("AdRewardedVideo", "動画広告 Video ad");
+        (_node, _detail, var close) = service.CoverNode("AdRewardedVideo", TextKey.Mark + CodeTexts.AdVideo);
         close.OnClick.AddListener(() => Finish(rewarded: false));
     }
 
@@ -85,7 +86,7 @@ internal sealed class LocalRewardedVideo : IRewardedVideoAd
         if (seconds != _shownSecond)
         {
             _shownSecond = seconds;
-            _detail.Text = string.Format(CultureInfo.InvariantCulture, "あと {0} 秒で ほうび\nReward in {0} s", seconds);
+            _detail.Text = TextKey.Escape(string.Format(CultureInfo.InvariantCulture, TextTables.Of(_service.Engine).Get(CodeTexts.AdVideoCountdown), seconds));
         }
     }
 

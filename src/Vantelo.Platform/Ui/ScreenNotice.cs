@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Tweens;
 
 namespace Vantelo.Platform.Ui;
@@ -16,7 +17,7 @@ public static class ScreenNotice
     public const string NodeName = "Notice";
 
     /// <summary>Shown when a button's page could not be opened: the player would otherwise see nothing happen.</summary>
-    public const string NoBrowserText = "ブラウザでページを開けませんでした";
+    public const string NoBrowserText = "~" + CodeTexts.NoBrowser;
 
     /// <summary>Opens <paramref name="address"/>; when nothing could open it, says so on screen. True when it opened.</summary>
     public static bool OpenPage(Engine engine, string address)

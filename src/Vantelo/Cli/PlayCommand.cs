@@ -11,6 +11,7 @@ using Vantelo.Desktop.Window;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Scripting;
 using Vantelo.Platform.Services;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Cli;
@@ -26,7 +27,7 @@ public static class PlayCommand
     public const string FolderInUseMessage = "error: another game is already running on the data folder '{0}'; close it first or give another --data-dir";
 
     /// <summary>Shown over the title when the data folder cannot be written.</summary>
-    public const string UnsavedNotice = "書き込めないため、進行は保存されません";
+    public const string UnsavedNotice = "~" + CodeTexts.Unsaved;
 
     private const float UnsavedNoticeSeconds = 8f;
 

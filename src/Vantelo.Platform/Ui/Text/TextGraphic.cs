@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Mathematics;
+using Vantelo.Platform.Texts;
 
 namespace Vantelo.Platform.Ui;
 
@@ -21,12 +22,18 @@ public abstract class TextGraphic : UiGraphic
     private string _visibleText = string.Empty;
     private int _contentVersion = 1;
     private int _builtContentVersion;
+    private TextTables? _builtTables;
+    private int _builtTablesVersion;
     private int _settingsVersion = 1;
     private LayoutKey _layoutKey;
     private float _resolvedFontSize;
     private TextLayoutResult _result;
 
-    /// <summary>The text as the author wrote it (with markup for a rich label).</summary>
+    /// <summary>
+    /// The text as the author wrote it (with markup for a rich label): words, or a key of the
+    /// world's text tables (<c>~hint.owl.1</c>, see <see cref="TextKey"/>), shown in the language
+    /// the player reads and shown again at once when it changes.
+    /// </summary>
     public string Text
     {
         get;
@@ -78,6 +85,9 @@ public abstract class TextGraphic : UiGraphic
 
     /// <summary>How many characters, from the first, are shown; typing effects raise it over time.</summary>
     public int MaxVisibleCharacters { get; set; } = int.MaxValue;
+
+    /// <summary>What <see cref="Text"/> stands for now: its key resolved in the active language, or the words as written.</summary>
+    public string ShownText => IsKeyedText(Text) ? TextTables.Of(Engine).Resolve(Text) : Text;
 
     /// <summary>The text without markup.</summary>
     public string VisibleText
@@ -275,13 +285,18 @@ public abstract class TextGraphic : UiGraphic
 
     protected void EnsureContent()
     {
-        if (_builtContentVersion == _contentVersion)
+        var text = Text;
+        var tables = IsKeyedText(text) ? TextTables.Of(Engine) : null;
+        if (_builtContentVersion == _contentVersion
+            && (tables is null || (ReferenceEquals(tables, _builtTables) && tables.Version == _builtTablesVersion)))
         {
             return;
         }
 
         _builtContentVersion = _contentVersion;
-        _visibleText = BuildCharacters(Text, _characters, LinkList);
+        _builtTables = tables;
+        _builtTablesVersion = tables?.Version ?? 0;
+        _visibleText = BuildCharacters(tables is null ? text : tables.Resolve(text), _characters, LinkList);
         var n = _characters.Count;
         if (_offsets.Length != n)
         {
@@ -312,6 +327,9 @@ public abstract class TextGraphic : UiGraphic
         _resolvedFontSize = LayOut(rect);
         _layoutKey = key;
     }
+
+    // Only a text that starts with the key mark asks the tables: plain texts cost nothing more.
+    private static bool IsKeyedText(string text) => text.Length > 0 && text[0] == TextKey.Mark;
 
     private Span<TextGlyph> EnsureGlyphRoom()
     {
