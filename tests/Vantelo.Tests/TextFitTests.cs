@@ -52,6 +52,32 @@ public class TextFitTests
         Assert.True(faults.Count == 0, name + ":\n" + string.Join('\n', faults.Distinct()));
     }
 
+    [Fact]
+    public void The_letters_words_are_labels_over_its_paper_that_grow_with_the_larger_text()
+    {
+        using var game = new ShippedGame(DeviceProfile.Find("default")!);
+        using var atlas = new FontAtlas(Font.Value);
+        game.Engine.Services.Set<ITextMeasurer>(new AtlasTextMeasurer(atlas));
+        game.Play("wait 0.5\ntap @Title/Canvas/StartButton\nwait 2");
+        var words = game.Node("Game", "ItemDetailPanel/letter/Words").GetComponentsInChildren<TextLabel>(includeInactive: true).ToList();
+        Assert.Equal(["Greeting", "Body", "Signature"], words.Select(l => l.Node.Name));
+        var normal = words.Select(l => (l.ResolvedFontSize, l.TextSize.Y)).ToList();
+
+        var settings = new GameSettings();
+        game.Engine.Services.Set(settings);
+        settings.LargeText = true;
+        for (var i = 0; i < words.Count; i++)
+        {
+            var label = words[i];
+            Assert.Equal(label.LargeFontSize, label.ResolvedFontSize);
+            Assert.True(label.ResolvedFontSize > normal[i].ResolvedFontSize && label.TextSize.Y > normal[i].Y, $"{label.Node.Name} does not grow");
+            Assert.True(label.TextSize.Y <= label.Node.Rect.Height && label.TextSize.X <= label.Node.Rect.Width, $"{label.Node.Name} leaves its box");
+        }
+
+        // The Japanese body keeps the letter's six lines at the larger size: none wraps.
+        Assert.Equal(6, words[1].Glyphs.ToArray().Where(g => !g.IsBlank).Select(g => g.Line).Distinct().Count());
+    }
+
     private static IEnumerable<TextLabel> LargeLabels(ShippedGame game) =>
         game.Engine.FindLevel("Game")!.RootNodes
             .SelectMany(r => r.GetComponentsInChildren<TextLabel>(includeInactive: true))

@@ -104,7 +104,7 @@ def owl_picture():
         s.add(ellipse(x + 100, 1010, 90, 18, "#6e5320", INK, 4))
     # the plaque (plaque region 380,1190,320,110)
     s.add(rect(385, 1195, 310, 100, s.linear(["#e8c46a", BRASS_DARK]), INK, LINE, 10))
-    s.add(label(540, 1228, "みさきラジオ", 34, INK))
+    s.add(label(540, 1228, say("みさきラジオ", en="Misaki Radio"), 34, INK))
     s.add(label(540, 1268, "☎ 0◯1◯", 34, INK))
     finish(s)
     return s
@@ -246,7 +246,7 @@ def spyglass_view():
     s.add(rect(600, 560, 100, 170, OAK_DARK, INK, 4, 4))
     # the sign, tall enough that the top of its letters clears the frame (ラ must not read フ)
     s.add(rect(390, 490, 300, 64, CREAM, INK, 4, 6))
-    s.add(label(540, 522, "みさきラジオ", 32, INK, extra='dy="0.1em"'))
+    s.add(label(540, 522, say("みさきラジオ", en="MISAKI RADIO"), say(32, en=30), INK, extra='dy="0.1em"'))
     # the antenna
     s.add(line(720, 420, 720, 250, IRON_LIGHT, 8))
     s.add(line(690, 290, 750, 290, IRON_LIGHT, 6))
@@ -431,16 +431,16 @@ def safe(open_):
     s.add(rect(x, y, w, h, s.linear(["#5c9474", "#355c46"]), INK, LINE, 30))
     s.add(rect(x + 40, y + 40, w - 80, h - 80, None, "#2a4536", 6, 22))
     s.add(rect(360, 250, 360, 70, "#2a4536", INK, 4, 12))
-    s.add(label(540, 286, "しおどけい", 44, "#f2e7c2"))
+    s.add(label(540, 286, say("しおどけい", en="TIDE CLOCK"), say(44, en=40), "#f2e7c2"))
     if open_:
         s.add(rect(x + 60, y + 140, w - 120, h - 220, "#1c2a22", INK, LINE, 16))
         s.add(rect(x + 60, 800, w - 120, 24, "#466e57", INK, 4))
         s.add(path(f"M{x + 60} {y + 140} l-120 -60 v{h - 100} l120 -60 Z", s.linear(["#5c9474", "#355c46"]), INK, LINE))
     else:
         # dial beds and their labels (knobs centred on (380, 640) and (700, 640))
-        for cx, word in ((380, "時"), (700, "分")):
+        for cx, word in ((380, say("時", en="HOURS")), (700, say("分", en="MINUTES"))):
             s.add(circle(cx, 640, 158, "#2a4536", INK, LINE))
-            s.add(label(cx, 850, word, 52, "#f2e7c2"))
+            s.add(label(cx, 850, word, say(52, en=40), "#f2e7c2"))
             s.add(poly([(cx - 22, 455), (cx + 22, 455), (cx, 500)], RED, INK, 4))
         s.add(rect(470, 960, 140, 60, "#9c9c9c", INK, 4, 10))
         s.add(rect(490, 975, 100, 30, INK, None, 0, 6))
@@ -594,7 +594,7 @@ def dice_board():
     # the open box lid
     s.add(rect(60, 60, 960, 880, "#2f6b4a", INK, LINE, 24))
     s.add(rect(90, 90, 900, 820, CREAM, INK, LINE, 16))
-    s.add(label(540, 160, "ふくろうのすごろく", 58, OAK_DARK))
+    s.add(label(540, 160, say("ふくろうのすごろく", en="The Owl's Race"), 58, OAK_DARK))
     # the owl mascot
     s.add(ellipse(160, 180, 48, 52, WHITE, INK, 4))
     s.add(circle(142, 170, 14, "#ffd75e", INK, 3))
@@ -608,8 +608,8 @@ def dice_board():
         shell_drawing(s, kind, x, y + 12, 52)
         s.add(circle(x - 58, y - 58, 24, OAK_DARK, INK, 3))
         s.add(label(x - 58, y - 57, str(n), 30, "#f7e7c4"))
-    s.add(label(540, 790, "さいころの めの じゅんに、", 44, INK, weight="normal"))
-    s.add(label(540, 850, "かいを ならそう", 44, INK, weight="normal"))
+    s.add(label(540, 790, say("さいころの めの じゅんに、", en="Play the shells in the order"), 44, INK, weight="normal"))
+    s.add(label(540, 850, say("かいを ならそう", en="of the dots on the dice"), 44, INK, weight="normal"))
     # green felt tray (dice_tray 300,980,480,300)
     s.add(rect(290, 970, 500, 320, OAK_DARK, INK, LINE, 30))
     s.add(rect(320, 1000, 440, 260, s.radial("#4f9a62", FELT, "felt"), INK, LINE, 20))

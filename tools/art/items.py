@@ -72,33 +72,21 @@ def icon(name):
     return s
 
 
-LETTER_LINES = [
-    "ようこそ、みさき灯台へ。",
-    "おばあちゃんは 上の ギャラリーで",
-    "星が ふるのを まっています。",
-    "とびらの かぎは、へやの どこかに。",
-    "ふくろうの目は、石にひかれる。",
-    "ソラと いっしょに さがしてごらん。",
-]
-
-
 def letter_closeup():
+    """The letter's paper, stamp and turned-up corner; its words are a text label over it in the
+    game, so they follow the player's language and text size."""
     s = Svg(VIEW_W, VIEW_H)
     s.add(rect(0, 0, VIEW_W, VIEW_H, s.linear([NIGHT2, NIGHT]), None))
     s.add(glow(540, 500, 700, 0.7))
     s.add(rect(90, 80, 900, 1190, PAPER, INK, LINE, 8))
     s.add(rect(90, 80, 900, 1190, "url(#shadowdown)", None, 0, 8))
-    for i in range(13):
-        s.add(line(150, 250 + i * 70, 930, 250 + i * 70, "#e2d2ae", 3))
-    s.add(label(540, 170, "かわいい まごへ", 52, OAK_DARK))
-    for i, text in enumerate(LETTER_LINES):
-        s.add(label(150, 290 + i * 140, text, 48, INK, anchor="start", weight="normal"))
-    s.add(label(930, 1130, "トワ", 56, OAK_DARK, anchor="end"))
+    # a rule under the greeting and a short one where the letter is signed
+    s.add(line(150, 222, 930, 222, "#e2d2ae", 3))
+    s.add(line(700, 1172, 930, 1172, "#e2d2ae", 3))
     s.add(circle(190, 1140, 50, "#d0403a", INK, 4))
     s.add(poly(star(190, 1140, 30, 13), "#f7d9a0", None))
-    # turn-over corner (turn_over 760,1150,260,150)
+    # turn-over corner (turn_over 760,1150,260,150; its label says what it does)
     s.add(path("M990 1150 L850 1270 H990 Z", "#e4d3ad", INK, 4))
-    s.add(label(880, 1215, "うら →", 36, OAK_DARK, anchor="end"))
     return s
 
 
@@ -107,7 +95,7 @@ def letter_back_closeup():
     s.add(rect(0, 0, VIEW_W, VIEW_H, s.linear([NIGHT2, NIGHT]), None))
     s.add(glow(540, 500, 700, 0.7))
     s.add(rect(90, 80, 900, 1190, "#efe2c4", INK, LINE, 8))
-    s.add(label(540, 210, "たからだなの あいことば", 58, "#5b5b5b"))
+    s.add(label(540, 210, say("たからだなの あいことば", en="Treasure shelf password"), 58, "#5b5b5b"))
     pencil = "#5b5b5b"
     # whale
     s.add(path("M140 640 q 60 -140 200 -90 q 40 20 40 70 q -10 70 -110 80 q -90 10 -130 -60 Z", None, pencil, 7))
@@ -124,9 +112,8 @@ def letter_back_closeup():
     s.add(path("M880 690 v-190 l70 150 h-70 M870 520 l-60 130 h60", None, pencil, 7))
     for y in (900, 960, 1020):
         s.add(path(f"M150 {y} q 100 -20 200 0 t 200 0 t 200 0 t 200 0", None, "#c9bd9c", 4))
-    # turn-back corner (turn_back 60,1150,260,150)
+    # turn-back corner (turn_back 60,1150,260,150; its label says what it does)
     s.add(path("M90 1150 L230 1270 H90 Z", "#e4d3ad", INK, 4))
-    s.add(label(200, 1215, "← おもて", 36, OAK_DARK, anchor="start"))
     return s
 
 

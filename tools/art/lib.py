@@ -45,6 +45,17 @@ FONT = "IPAexGothic, 'IPAexゴシック', sans-serif"
 
 VIEW_W, VIEW_H = 1080, 1350
 
+# The language the words of a picture are drawn in. The plain pictures are Japanese; draw.py
+# draws every picture again in each of LANGUAGES and keeps, under <folder>/<lang>/, the ones whose
+# words changed. A picture with words passes each text through say().
+LANG = "ja"
+LANGUAGES = ["en"]
+
+
+def say(ja, **others):
+    """The words (or a size, a position) for the drawing language: Japanese unless given, e.g. en="Tide clock"."""
+    return others.get(LANG, ja)
+
 
 class Svg:
     """One picture: defs and body collected, written as a document."""

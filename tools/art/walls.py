@@ -99,7 +99,7 @@ def wall_south(safe_open):
         s.add(rect(400, 950, 280, 250, s.linear(["#4e7d62", "#335a44"]), INK, LINE, 16))
         s.add(circle(480, 1060, 42, "#d9d2b8", INK, 4))
         s.add(circle(600, 1060, 42, "#d9d2b8", INK, 4))
-        s.add(label(540, 985, "しおどけい", 26, "#f2e7c2"))
+        s.add(label(540, 985, say("しおどけい", en="TIDE CLOCK"), say(26, en=22), "#f2e7c2"))
     s.add(rect(210, 744, 660, 186, OAK, INK, LINE, 4))
     s.add(rect(420, 770, 240, 70, OAK_LIGHT, INK, 4, 4))
     s.add(circle(540, 805, 10, BRASS, INK, 3))
@@ -133,7 +133,7 @@ def wall_west():
     for i in range(6):
         px = 660 + i * 50
         s.add(circle(px, 470 + (i % 2) * 30, 18, ["#f0a04b", "#e7d18f", "#f0a04b", "#e7d18f", "#f0a04b", YELLOW][i], INK, 3))
-    s.add(label(800, 420, "ふくろうのすごろく", 22, INK))
+    s.add(label(800, 420, say("ふくろうのすごろく", en="The Owl's Race"), 22, INK))
     # low table with the music box (to_music_box 620,730,340,200)
     s.add(rect(600, 900, 380, 30, OAK, INK, LINE, 6))
     for lx in (620, 940):
