@@ -8,7 +8,7 @@ namespace Vantelo.Content.Assets;
 /// <summary>
 /// The resources of a content folder, read from disk without any window or audio device: a path
 /// may leave out its file ending, pictures know their pixel size (PNG, JPEG) and sounds their
-/// length (WAV). Handles are made once per path and shared, so every level load sees the same ones.
+/// length (WAV, Ogg Vorbis). Handles are made once per path and shared, so every level load sees the same ones.
 /// A front end that draws or plays them fills their native slots. Handles keep their plain path in
 /// every language; <see cref="VariantOf"/> names the file to read in the active one.
 /// </summary>
@@ -186,10 +186,15 @@ public sealed class FolderResources : IResources
         return (0, 0);
     }
 
-    /// <summary>Seconds of a PCM WAV file from its header; 0 for anything else.</summary>
+    /// <summary>Seconds of a PCM WAV or an Ogg Vorbis file from its headers; 0 for anything else.</summary>
     internal static float SoundLength(string file)
     {
         var head = Head(file, 64 * 1024);
+        if (head.Length >= 4 && Encoding.ASCII.GetString(head, 0, 4) == "OggS")
+        {
+            return OggLength(file, head);
+        }
+
         if (head.Length < 12 || Encoding.ASCII.GetString(head, 0, 4) != "RIFF" || Encoding.ASCII.GetString(head, 8, 4) != "WAVE")
         {
             return 0f;
@@ -219,5 +224,61 @@ public sealed class FolderResources : IResources
         }
 
         return 0f;
+    }
+    /// <summary>
+    /// Seconds of an Ogg Vorbis file: the sample rate from the identification header on the first
+    /// page, the last page's granule position (the number of samples played when it ends).
+    /// </summary>
+    private static float OggLength(string file, byte[] head)
+    {
+        const int PageHeader = 27;
+        if (head.Length < PageHeader || head[4] != 0)
+        {
+            return 0f;
+        }
+
+        var serial = BinaryPrimitives.ReadUInt32LittleEndian(head.AsSpan(14));
+        var packet = PageHeader + head[26];
+        ReadOnlySpan<byte> vorbis = [1, (byte)'v', (byte)'o', (byte)'r', (byte)'b', (byte)'i', (byte)'s'];
+        if (packet + 16 > head.Length || !head.AsSpan(packet, 7).SequenceEqual(vorbis))
+        {
+            return 0f;
+        }
+
+        var rate = BinaryPrimitives.ReadUInt32LittleEndian(head.AsSpan(packet + 12));
+        // A page holds at most 64 KiB: two pages' worth reach back past a last page without a position.
+        var tail = Tail(file, 2 * 65_536);
+        for (var i = tail.Length - PageHeader; i >= 0; i--)
+        {
+            if (tail[i] == (byte)'O' && tail.AsSpan(i, 4).SequenceEqual("OggS"u8) && tail[i + 4] == 0
+                && BinaryPrimitives.ReadUInt32LittleEndian(tail.AsSpan(i + 14)) == serial)
+            {
+                // A page on which no packet ends has no position (−1): an earlier one tells.
+                var samples = BinaryPrimitives.ReadInt64LittleEndian(tail.AsSpan(i + 6));
+                if (samples >= 0)
+                {
+                    return rate > 0 ? (float)(samples / (double)rate) : 0f;
+                }
+            }
+        }
+
+        return 0f;
+    }
+
+    private static byte[] Tail(string file, int count)
+    {
+        try
+        {
+            using var stream = File.OpenRead(file);
+            var length = (int)Math.Min(count, stream.Length);
+            stream.Seek(-length, SeekOrigin.End);
+            var buffer = new byte[length];
+            stream.ReadExactly(buffer);
+            return buffer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 }
