@@ -100,4 +100,39 @@ public class GameSettingsTests
         settings.Save(_files, _log);
         Assert.False(_files.Exists(GameSettings.FileName));
     }
+
+    [Theory]
+    [InlineData("music=off\neffects=on\n", false, true)]
+    [InlineData("music=on\neffects=off\n", true, false)]
+    [InlineData("", true, true)]
+    public void The_old_sound_file_is_carried_over_once_then_removed(string old, bool music, bool effects)
+    {
+        Write("""{"version": 1, "largeText": true}""");
+        _files.WriteAllBytes(GameSettings.OldSoundFileName, Encoding.UTF8.GetBytes(old));
+
+        var settings = GameSettings.Load(_files, _log);
+
+        Assert.Equal((music, effects), (settings.Music, settings.Effects));
+        Assert.False(_files.Exists(GameSettings.OldSoundFileName));
+        var again = GameSettings.Load(_files, _log);
+        Assert.Equal((music, effects, true), (again.Music, again.Effects, again.LargeText));
+    }
+
+    [Fact]
+    public void Sound_switches_default_to_on_and_the_old_file_stays_while_the_settings_cannot_take_it()
+    {
+        Assert.True(GameSettings.Load(_files, _log) is { Music: true, Effects: true });
+
+        // A later version's file is never written, so the old switches are not lost by moving them.
+        Write("""{"version": 9}""");
+        _files.WriteAllBytes(GameSettings.OldSoundFileName, "music=off\n"u8);
+        GameSettings.Load(_files, _log);
+        Assert.True(_files.Exists(GameSettings.OldSoundFileName));
+
+        // A replay reads the old switches but moves nothing.
+        Write("""{"version": 1}""");
+        Assert.False(GameSettings.Load(_files, _log, readOnly: true).Music);
+        Assert.True(_files.Exists(GameSettings.OldSoundFileName));
+        Assert.Equal("""{"version": 1}""", Read());
+    }
 }

@@ -1,4 +1,8 @@
+using System.Text.Json.Nodes;
 using Vantelo.Desktop.Window;
+using Vantelo.Game.Room;
+using Vantelo.Platform.Media;
+using Vantelo.Platform.Services;
 using Vantelo.TestSupport;
 
 namespace Vantelo.Tests;
@@ -26,6 +30,8 @@ public class MusicTests
         game.Play(IntoTheSoundPanel);
         Assert.Contains("play Music Sound/bgm_title.ogg loop", audio.Lines);
         Assert.Contains("play BGM Sound/bgm_room.ogg loop", audio.Lines);
+        var music = RoomMusic(game);
+        Assert.True(music.IsPlaying, "the room's music counts as playing");
         audio.Clear();
 
         game.Play("""
@@ -34,14 +40,26 @@ public class MusicTests
             """);
         Assert.Contains("stop BGM", audio.Lines);
         Assert.Contains("volume BGM 0", audio.Lines);
-        Assert.Contains("music=off", File.ReadAllText(Path.Combine(game.DataFolder, "sound.txt")), StringComparison.Ordinal);
+        Assert.False(music.IsPlaying);
+        var file = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataFolder, GameSettings.FileName)))!;
+        Assert.False(file["music"]!.GetValue<bool>());
+        Assert.True(file["effects"]!.GetValue<bool>());
+        Assert.False(File.Exists(Path.Combine(game.DataFolder, GameSettings.OldSoundFileName)));
     }
 
-    [Fact]
-    public void Music_switched_off_before_stays_off_on_the_title_and_in_the_room()
+    private static SoundSource RoomMusic(ShippedGame game)
+    {
+        using var scope = game.Engine.Enter();
+        return game.Engine.FindComponent<EscapeRoomManager>(includeInactive: true)!.BGMSource!;
+    }
+
+    [Theory]
+    [InlineData(GameSettings.FileName, """{"version": 1, "music": false}""")]
+    [InlineData(GameSettings.OldSoundFileName, "music=off\neffects=on\n")]
+    public void Music_switched_off_before_stays_off_on_the_title_and_in_the_room(string file, string content)
     {
         using var game = new ShippedGame(DeviceProfile.Default);
-        File.WriteAllText(Path.Combine(game.DataFolder, "sound.txt"), "music=off\neffects=on\n");
+        File.WriteAllText(Path.Combine(game.DataFolder, file), content);
         var audio = new RecordingAudio();
         game.Engine.Services.Audio = audio;
 
@@ -50,6 +68,7 @@ public class MusicTests
         Assert.DoesNotContain(audio.Lines, l => l.StartsWith("play Music", StringComparison.Ordinal) || l.StartsWith("play BGM", StringComparison.Ordinal));
         Assert.False(game.Node("Game", "SoundPanel/MusicSwitch").GetComponent<Platform.Ui.ToggleSwitch>()!.IsOn);
         Assert.True(game.Node("Game", "SoundPanel/EffectsSwitch").GetComponent<Platform.Ui.ToggleSwitch>()!.IsOn);
+        Assert.False(File.Exists(Path.Combine(game.DataFolder, GameSettings.OldSoundFileName)));
     }
 
     [Fact]

@@ -26,28 +26,14 @@ public abstract class SettingsSwitch : Component
             return;
         }
 
-        _toggle.SetIsOnWithoutNotify(Read(Settings()));
+        _toggle.SetIsOnWithoutNotify(Read(PlayerSettings.Of(Engine)));
         _toggle.OnValueChanged.AddListener(Changed);
     }
 
     private void Changed(bool isOn)
     {
-        var settings = Settings();
+        var settings = PlayerSettings.Of(Engine);
         Write(settings, isOn);
-        settings.Save(Engine.Services.Files, Log);
-        settings.NotifyChanged();
-    }
-
-    // A world without a settings file of its own (tests, the kit) keeps the switch for the run.
-    private GameSettings Settings()
-    {
-        if (Engine.Services.Get<GameSettings>() is { } settings)
-        {
-            return settings;
-        }
-
-        var made = new GameSettings();
-        Engine.Services.Set(made);
-        return made;
+        PlayerSettings.Changed(Engine, settings);
     }
 }

@@ -11,13 +11,17 @@ namespace Vantelo.Platform.Services;
 /// written. Values it does not know (a later version's, such as a language) are kept as they are
 /// when it is written again. A file that cannot be read is put aside as <c>settings.json.bad</c>,
 /// and a newer version's file is read but never overwritten. Every value falls back on its
-/// default alone when it is missing or out of range.
+/// default alone when it is missing or out of range. The sound switches of earlier versions lived
+/// in <see cref="OldSoundFileName"/>: read once, they are carried over and that file goes.
 /// </summary>
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
 
     public const string BadFileName = "settings.json.bad";
+
+    /// <summary>Where earlier versions kept the sound switches ("music=off", "effects=off").</summary>
+    public const string OldSoundFileName = "sound.txt";
 
     /// <summary>The version this game writes.</summary>
     public const int CurrentVersion = 1;
@@ -33,6 +37,12 @@ public sealed class GameSettings
 
     /// <summary>The larger of the two text sizes, for hint panels, the letter and the credits.</summary>
     public bool LargeText { get; set; }
+
+    /// <summary>The music switch: the title's, the room's and the ending's music play.</summary>
+    public bool Music { get; set; } = true;
+
+    /// <summary>The effects switch: the room's sound effects play.</summary>
+    public bool Effects { get; set; } = true;
 
     /// <summary>Told after any setting changed (the game applies it at once).</summary>
     public event Action? Changed;
@@ -57,11 +67,17 @@ public sealed class GameSettings
         ArgumentNullException.ThrowIfNull(files);
         ArgumentNullException.ThrowIfNull(log);
         var settings = Defaults(readOnly);
-        if (!files.Exists(FileName))
+        if (files.Exists(FileName))
         {
-            return settings;
+            settings.ReadFile(files, log);
         }
 
+        settings.CarryOverSoundFile(files, log);
+        return settings;
+    }
+
+    private void ReadFile(IFileStore files, Log log)
+    {
         try
         {
             if (JsonNode.Parse(files.ReadAllBytes(FileName)) is not JsonObject file)
@@ -69,9 +85,9 @@ public sealed class GameSettings
                 throw new JsonException("the file holds no object");
             }
 
-            settings.Read(file);
+            Read(file);
         }
-        catch (Exception error) when (readOnly && error is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        catch (Exception error) when (IsReadOnly && error is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
             log.Warning($"settings: {files.PathOf(FileName)} cannot be read ({error.Message}); the defaults are used");
         }
@@ -80,18 +96,43 @@ public sealed class GameSettings
             log.Warning($"settings: {files.PathOf(FileName)} cannot be read ({error.Message}); it is kept as {BadFileName} and the defaults are used");
             TryPutAside(files, log);
         }
-
-        return settings;
     }
 
-    /// <summary>Writes the settings; a failure is logged and changes nothing on disk.</summary>
-    public void Save(IFileStore files, Log log)
+    /// <summary>
+    /// The old sound file's switches win over the defaults (it was the only place they were kept);
+    /// it is removed only once the settings file holds them.
+    /// </summary>
+    private void CarryOverSoundFile(IFileStore files, Log log)
+    {
+        if (_newer || !files.Exists(OldSoundFileName))
+        {
+            return;
+        }
+
+        try
+        {
+            var text = Encoding.UTF8.GetString(files.ReadAllBytes(OldSoundFileName));
+            Music = !text.Contains("music=off", StringComparison.Ordinal);
+            Effects = !text.Contains("effects=off", StringComparison.Ordinal);
+            if (!IsReadOnly && Save(files, log))
+            {
+                files.Delete(OldSoundFileName);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"settings: {files.PathOf(OldSoundFileName)} cannot be carried over ({error.Message})");
+        }
+    }
+
+    /// <summary>Writes the settings (false when not written); a failure is logged and changes nothing on disk.</summary>
+    public bool Save(IFileStore files, Log log)
     {
         ArgumentNullException.ThrowIfNull(files);
         ArgumentNullException.ThrowIfNull(log);
         if (_newer || IsReadOnly)
         {
-            return;
+            return false;
         }
 
         _file["version"] = CurrentVersion;
@@ -100,13 +141,17 @@ public sealed class GameSettings
             : null;
         _file["showHotspots"] = ShowHotspots;
         _file["largeText"] = LargeText;
+        _file["music"] = Music;
+        _file["effects"] = Effects;
         try
         {
             files.WriteAllBytes(FileName, Encoding.UTF8.GetBytes(_file.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n"));
+            return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             log.Warning($"settings: {files.PathOf(FileName)} cannot be written ({error.Message})");
+            return false;
         }
     }
 
@@ -122,6 +167,8 @@ public sealed class GameSettings
         _newer = version > CurrentVersion;
         ShowHotspots = Bool(file["showHotspots"]);
         LargeText = Bool(file["largeText"]);
+        Music = Bool(file["music"], true);
+        Effects = Bool(file["effects"], true);
         if (file["window"] is JsonObject w)
         {
             var placement = new WindowPlacement(Int(w["x"]), Int(w["y"]), Int(w["width"]), Int(w["height"]), Bool(w["fullScreen"]));
@@ -129,7 +176,7 @@ public sealed class GameSettings
         }
     }
 
-    private static bool Bool(JsonNode? node) => node is JsonValue value && value.TryGetValue<bool>(out var b) && b;
+    private static bool Bool(JsonNode? node, bool otherwise = false) => node is JsonValue value && value.TryGetValue<bool>(out var b) ? b : otherwise;
 
     private static int Int(JsonNode? node) => node is JsonValue value && value.TryGetValue<int>(out var i) ? i : 0;
 

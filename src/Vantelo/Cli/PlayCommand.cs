@@ -175,7 +175,16 @@ public static class PlayCommand
                     ? DesktopGame.StartKitDemo(folder, dataDirectory, log)
                     : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device, work);
                 desktop.Renderer.Resolution = window.Resolution;
-                desktop.Engine.Services.Set(settings);
+                // One copy of the settings for the whole run: every switch writes the whole file.
+                if (desktop.Engine.Services.Get<GameSettings>() is { } early)
+                {
+                    settings = early;
+                }
+                else
+                {
+                    desktop.Engine.Services.Set(settings);
+                }
+
                 startup.Mark("game");
                 if (unwritable is not null)
                 {
