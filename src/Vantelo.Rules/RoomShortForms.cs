@@ -18,7 +18,8 @@ namespace Vantelo.Rules;
 /// a nodeID is derived from the id (stable while the id stays); an item's ItemID is its nodeID, its
 /// close-up the item view of its name and its bar picture the first image on it; a view's regions
 /// are the regions inside it in file order, each at its place; back-references to the level's only
-/// manager, item bar, hint manager, ... point there; the registries (AllObject, AllUidObject, the
+/// manager, item bar, hint manager, ... point there; a hint list entry's group is the one it lies
+/// in; the registries (AllObject, AllUidObject, the
 /// item bar's ItemList, AllHint, HintD, GroupD) are collected from the level; and a receiver link
 /// written on one side (Parent or Children) is completed on the other. A level that writes
 /// AllObject is read exactly as written.
@@ -76,6 +77,7 @@ public sealed class RoomShortForms : ILevelCompletion
             nameof(ItemHolder.ItemList) when Is<ItemHolder>() => "short form: collected",
             nameof(HintManager.AllHint) when Is<HintManager>() => "short form: collected",
             nameof(HintListPanel.HintD) or nameof(HintListPanel.GroupD) when Is<HintListPanel>() => "short form: collected",
+            nameof(HintItem.HintGroup) when Is<HintItem>() => "short form: the group it lies in",
             nameof(BaseLogicalReceiverScene.Parent) or nameof(BaseLogicalReceiverScene.Children)
                 when Is<BaseLogicalReceiverScene>() && !Is<HintReceiver>() => "short form: the other side's",
             _ when TypeShape.For(kind).Find(field) is { Member: System.Reflection.FieldInfo } member && Hubs.Contains(member.Type) =>
@@ -287,6 +289,12 @@ public sealed class RoomShortForms : ILevelCompletion
 
     private static void Hints(BoundLevel level)
     {
+        // An entry of the hint list belongs to the group page it lies on.
+        foreach (var entry in level.ComponentsOf<HintItem>().Where(e => e.HintGroup is null && !level.IsWritten(e, nameof(HintItem.HintGroup))))
+        {
+            entry.HintGroup = entry.Node.Parent?.GetComponentInParent<HintGroup>(includeInactive: true);
+        }
+
         foreach (var manager in level.ComponentsOf<HintManager>().Where(m => !level.IsWritten(m, nameof(HintManager.AllHint))))
         {
             manager.AllHint.AddRange(level.ComponentsOf<HintReceiver>().Where(h => h.HintManager is null || ReferenceEquals(h.HintManager, manager)));

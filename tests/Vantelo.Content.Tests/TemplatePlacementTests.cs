@@ -70,4 +70,37 @@ public class TemplatePlacementTests
 
         Assert.Equal(["levels/Game.yaml:3:45: template 'Wall' needs parameters: place it in the level with 'use: Wall' and 'with'"], content.Problems());
     }
+
+    [Fact]
+    public void Nodes_given_as_a_parameter_take_their_place_among_the_children_of_the_part()
+    {
+        // The part's own close button stays last, on top of whatever the room puts in.
+        using var content = ContentFixture.WithLevel("""
+            nodes:
+              - use: Panel
+                id: panel
+                with:
+                  inside:
+                    - name: First
+                      id: first
+                      components: [View]
+                    - {use: Wall, id: wall, with: {title: W, next: "@first"}}
+              - use: Panel
+                id: empty
+                with: {inside: []}
+            """).Write("templates/Wall.yaml", Wall).Write("templates/Panel.yaml", """
+            name: Panel
+            params: {inside: ~}
+            children:
+              - name: Top
+              - "{{inside}}"
+              - name: Close
+            """);
+
+        Assert.Empty(content.Problems());
+        var (_, level) = content.Play();
+        Assert.Equal(["Top", "First", "Wall", "Close"], level.RootNodes[0].Children.Select(c => c.Name));
+        Assert.Same(level.RootNodes[0].Children[1], level.RootNodes[0].Children[2].GetComponent<View>()!.RightScene!.Node);
+        Assert.Equal(["Top", "Close"], level.RootNodes[1].Children.Select(c => c.Name));
+    }
 }

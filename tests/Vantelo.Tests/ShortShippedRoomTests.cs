@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Vantelo.Cli;
 using Vantelo.Composition;
+using Vantelo.Game.Hints;
 using Vantelo.Game.Progress;
 using Vantelo.Rules;
 
@@ -35,7 +36,7 @@ public sealed partial class ShortShippedRoomTests : IDisposable
 
     private static IEnumerable<string> SecondHalf => ShippedSaves.Walkthrough.SkipWhile(l => !l.StartsWith("# ---- halfway ----", StringComparison.Ordinal));
 
-    [GeneratedRegex("^(Manager: \"@manager\"|ItemHolder: \"@itemHolder\"|_itemHolder: \"@itemHolder\"|HintManager: \"@uiManager\"|Manager: \"@uiManager\"|UIManager: \"@uiManager\"|ItemDetailPanel: \"@itemDetailPanel\")$")]
+    [GeneratedRegex("^(Manager: \"@manager\"|ItemHolder: \"@itemHolder\"|_itemHolder: \"@itemHolder\"|HintManager: \"@uiManager\"|Manager: \"@uiManager\"|UIManager: \"@uiManager\"|ItemDetailPanel: \"@itemDetailPanel\"|HintGroup: \"@.*\")$")]
     private static partial Regex BackReference();
 
     [GeneratedRegex(@"rect: \{anchor: \[0, 1\], pivot: \[0, 1\], position: \[(-?[0-9.]+), -([0-9.]+)\], size: \[([0-9.]+), ([0-9.]+)\]\}")]
@@ -104,7 +105,12 @@ public sealed partial class ShortShippedRoomTests : IDisposable
         Assert.Contains(lines, l => l.Trim() == "nodeID: 1");
         var content = GameContent.Load(GameContent.DefaultFolder());
         Assert.True(content.IsOk, string.Join('\n', content.Problems));
-        Assert.True(RoomShortForms.IsShort(content.CheckedLevels.Single(l => l.Name == "Game")));
+        var level = content.CheckedLevels.Single(l => l.Name == "Game");
+        Assert.True(RoomShortForms.IsShort(level));
+
+        // Every entry of the hint list belongs to the page it lies on, without saying so.
+        Assert.Equal(51, level.ComponentsOf<HintItem>().Count());
+        Assert.All(level.ComponentsOf<HintItem>(), e => Assert.Same(e.Node.Parent!.GetComponent<HintGroup>(), e.HintGroup));
     }
 
     [Fact]

@@ -158,7 +158,9 @@ internal static class TemplateParts
                         continue;
                     }
 
-                    mapCopy.Children.Add(new(key, Copy(value, given, ids, rename)));
+                    mapCopy.Children.Add(new(key, key is YamlScalar { Value: "children" } && value is YamlSequence nodes
+                        ? CopyChildren(nodes, given, ids, rename)
+                        : Copy(value, given, ids, rename)));
                 }
 
                 return mapCopy;
@@ -175,6 +177,29 @@ internal static class TemplateParts
             default:
                 return node;
         }
+    }
+
+    /// <summary>
+    /// A node's children: an entry that is one parameter holding a list of nodes stands for those
+    /// nodes, in place, so a part can take the room's own nodes between its fixed ones.
+    /// </summary>
+    private static YamlSequence CopyChildren(YamlSequence nodes, Dictionary<string, YamlNode> given, HashSet<string> ids, Func<string, string> rename)
+    {
+        var copy = new YamlSequence(nodes.Line, nodes.Column) { Weight = nodes.Weight };
+        foreach (var item in nodes.Children)
+        {
+            var copied = Copy(item, given, ids, rename);
+            if (item is YamlScalar && copied is YamlSequence spliced)
+            {
+                copy.Children.AddRange(spliced.Children);
+            }
+            else
+            {
+                copy.Children.Add(copied);
+            }
+        }
+
+        return copy;
     }
 
     private static YamlNode Fill(YamlScalar scalar, Dictionary<string, YamlNode> given, HashSet<string> ids, Func<string, string> rename)
