@@ -1,12 +1,13 @@
 #!/bin/sh
-# The telephone's tones and recorded messages, made with espeak-ng (Japanese voice) and sox.
+# The telephone's tones and recorded messages, made with espeak-ng and sox: the messages in
+# Japanese (the plain files) and in English (Sound/en/, read in their place in an English game).
 # Telephone quality on purpose: 8 kHz mono, the voice band-passed like a phone line.
 # Run from the repository root: sh tools/phone_sounds.sh (the files are written anew).
 set -eu
 out=content/vantelo/Sound
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
-mkdir -p "$out"
+mkdir -p "$out" "$out/en"
 wav="-r 8000 -c 1 -b 16"
 
 # Dial tone: a steady 400 Hz, two seconds that loop without a seam (whole periods).
@@ -34,3 +35,30 @@ say phone_msg_radio "はい、みさき とうだい ラジオです。こんや
 say phone_msg_tide "こんやの まんちょうは、くじ、にじゅっぷん です。くじ にじゅっぷん。よい ほしふりの よるを。"
 say phone_msg_wrong_number "おかけになった でんわばんごうは、げんざい つかわれて おりません。"
 say phone_msg_unknown "もうしわけ ありません。その ばんごうの ごあんないは ありません。ごきげんよう。"
+
+# The English recordings say the words of the English captions. The game times a call by the plain
+# clip (the line goes dead when it ends, the caption types over it), so each is spoken as slowly as
+# it needs to fill the Japanese message's time and then evened to its exact length with silence.
+say_en() {
+    samples=$(soxi -s "$out/$1.wav")
+    seconds=$(soxi -D "$out/$1.wav")
+    espeak-ng -v en -s 140 -p 45 -w "$tmp/$1.en140.wav" "$2"
+    speed=$(awk -v raw="$(soxi -D "$tmp/$1.en140.wav")" -v room="$seconds" \
+        'BEGIN { s = int(140 * raw / (room - 0.7)); print s < 115 ? 115 : s }')
+    while :; do
+        espeak-ng -v en -s "$speed" -p 45 -w "$tmp/$1.en.raw.wav" "$2"
+        sox "$tmp/$1.en.raw.wav" $wav "$tmp/$1.en.wav" highpass 300 lowpass 3400 pad 0.3 0.4 norm -3
+        [ "$(soxi -s "$tmp/$1.en.wav")" -le "$samples" ] && break
+        speed=$((speed + 5))
+        if [ "$speed" -gt 190 ]; then
+            echo "phone_sounds: the English $1 cannot be said in the Japanese one's time; shorten its words" >&2
+            exit 1
+        fi
+    done
+    sox "$tmp/$1.en.wav" $wav "$out/en/$1.wav" pad 0 "$((samples - $(soxi -s "$tmp/$1.en.wav")))s"
+}
+
+say_en phone_msg_radio "Hello, this is Misaki Lighthouse Radio. Tonight's star fortune: the lucky numbers are five, two, eight. Five, two, eight. For the tide times, please press one."
+say_en phone_msg_tide "Tonight's high tide is at nine twenty. Nine twenty. Have a lovely night of falling stars."
+say_en phone_msg_wrong_number "The number you have dialled is not currently in service."
+say_en phone_msg_unknown "We're sorry. There is no message for that number. Goodbye."
