@@ -103,6 +103,19 @@ public static class ContentFolder
             }
         }
 
+        var folder = new CheckedFolder(game, bound, [.. levels.Select(l => l.File), .. templates.Values.Select(t => t.File)], texts);
+        foreach (var rule in ruleList.OfType<IFolderRule>())
+        {
+            try
+            {
+                rule.Check(folder, new FolderReport(problems));
+            }
+            catch (Exception e)
+            {
+                problems.Add(GameDocument.FileName, 1, 1, $"rule {rule.GetType().Name} failed: {e.Message}");
+            }
+        }
+
         var definitions = levels.Select(level => Definition(level, catalog, assets, templates, completionList)).ToList();
         return new LoadedContent(game, problems.Sorted(), definitions, bound, levels.Sum(l => l.NodeCount), texts);
     }

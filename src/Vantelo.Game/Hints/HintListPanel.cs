@@ -1,6 +1,7 @@
 using Vantelo.Game.Logic;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Game.Hints;
@@ -34,7 +35,7 @@ public class HintListPanel : Component, IHaveText
 #pragma warning disable IDE1006 // configured name
     public List<HintItem?> debug = [];
 
-    public string Text() => ReadMark;
+    public string Text() => TextTables.Of(Engine).Resolve(ReadMark);
 #pragma warning restore IDE1006
 
     public LayoutGroup? LayoutGroup;

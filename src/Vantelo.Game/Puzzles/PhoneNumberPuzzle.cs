@@ -1,6 +1,7 @@
 using Vantelo.Game.Room;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Tweens;
 using Vantelo.Platform.Ui;
 
@@ -88,7 +89,7 @@ public class PhoneNumberPuzzle : PasswordLogical, IHaveText
             texts.Add(call?.FailCaption ?? "");
         }
 
-        return string.Concat(texts);
+        return string.Concat(texts.Select(TextTables.Of(Engine).Resolve));
     }
 
     /// <summary>Told of every key, before the keypad does anything: stops the dial tone, shows the key.</summary>
