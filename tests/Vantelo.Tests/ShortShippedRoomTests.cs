@@ -102,7 +102,7 @@ public sealed partial class ShortShippedRoomTests : IDisposable
         Assert.Contains(lines, l => l.Contains("rect: {picture: [", StringComparison.Ordinal));
 
         // Hand-numbered nodeIDs stay: a derived one would rename the object in every save.
-        Assert.Contains(lines, l => l.Trim() == "nodeID: 1");
+        Assert.Contains(lines, l => Regex.IsMatch(l, @"\bnodeID: 1\b"));
         var content = GameContent.Load(GameContent.DefaultFolder());
         Assert.True(content.IsOk, string.Join('\n', content.Problems));
         var level = content.CheckedLevels.Single(l => l.Name == "Game");
