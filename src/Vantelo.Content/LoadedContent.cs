@@ -3,6 +3,7 @@ using Vantelo.Content.Problems;
 using Vantelo.Content.Rules;
 using Vantelo.Platform.Levels;
 using Vantelo.Platform.Loop;
+using Vantelo.Platform.Services;
 using Vantelo.Platform.Texts;
 
 namespace Vantelo.Content;
@@ -60,13 +61,19 @@ public sealed class LoadedContent
 
     /// <summary>
     /// Registers every level with <paramref name="engine"/>, ready for <c>LoadLevelAsync(FirstLevel)</c>,
-    /// and gives the world this content's text tables (keeping a language already chosen there).
+    /// and gives the world this content's text tables in the world's language (else keeping a language
+    /// already set on its tables).
     /// </summary>
     public void RegisterLevels(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var tables = NewTextTables();
-        if (engine.Services.Get<TextTables>() is { } before && TextTables.IsLanguageCode(before.Language))
+        if (engine.Services.Get<GameLanguage>() is { } chosen)
+        {
+            // The world's language choice decides; the tables only follow it.
+            tables.Language = chosen.Current;
+        }
+        else if (engine.Services.Get<TextTables>() is { } before && TextTables.IsLanguageCode(before.Language))
         {
             tables.Language = before.Language;
         }

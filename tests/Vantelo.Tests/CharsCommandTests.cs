@@ -53,6 +53,7 @@ public sealed class CharsCommandTests : IDisposable
     [Theory]
     [InlineData(new[] { "--content" }, 2)]
     [InlineData(new[] { "extra" }, 2)]
+    [InlineData(new[] { "--lang", "de" }, 2)]
     [InlineData(new[] { "--content", "/nowhere/at/all" }, 2)]
     public void A_wrong_command_line_is_refused(string[] args, int exit) =>
         Assert.Equal(exit, Chars(args).Exit);

@@ -8,12 +8,12 @@ public class PlayOptionsTests
     public void All_options_are_read()
     {
         var options = PlayOptions.Parse(
-            ["--content", "c", "--data-dir", "d", "--frames", "3", "--shot", "s.png", "--size", "540x960", "--fps", "0", "--test-pattern", "--ads", "fail", "--offline"],
+            ["--content", "c", "--data-dir", "d", "--frames", "3", "--shot", "s.png", "--size", "540x960", "--fps", "0", "--test-pattern", "--ads", "fail", "--offline", "--lang", "en"],
             out var error);
 
         Assert.Null(error);
         Assert.Equal(
-            new PlayOptions { ContentDirectory = "c", DataDirectory = "d", Frames = 3, ShotPath = "s.png", WindowSize = (540, 960), Fps = 0, TestPattern = true, AdsFail = true, Offline = true },
+            new PlayOptions { ContentDirectory = "c", DataDirectory = "d", Frames = 3, ShotPath = "s.png", WindowSize = (540, 960), Fps = 0, TestPattern = true, AdsFail = true, Offline = true, Language = "en" },
             options);
     }
 
@@ -26,6 +26,8 @@ public class PlayOptionsTests
     [InlineData("--script", null, "--script needs a value (SCRIPT)")]
     [InlineData("--window", null, "unknown option '--window' for play")]
     [InlineData("--ads", "never", "--ads needs 'fail' or 'normal', not 'never'")]
+    [InlineData("--lang", "EN", "--lang needs one of ja, en, not 'EN'")]
+    [InlineData("--lang", null, "--lang needs one of ja, en, not ''")]
     [InlineData("--device", "watch", "--device needs one of default, phone, notch, tablet, not 'watch'")]
     public void Mistakes_are_explained(string name, string? value, string expected)
     {

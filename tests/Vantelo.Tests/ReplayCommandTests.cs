@@ -180,7 +180,9 @@ public class ReplayCommandTests
     }
 
     [Theory]
-    [InlineData(new string[0], "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR] [--ads fail] [--offline]")]
+    [InlineData(new string[0], "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR] [--ads fail] [--offline] [--lang en|ja]")]
+    [InlineData(new[] { "walk.txt", "--lang", "fr" }, "replay: --lang needs one of ja, en, not 'fr'")]
+    [InlineData(new[] { "walk.txt", "--lang" }, "replay: --lang needs one of ja, en, not ''")]
     [InlineData(new[] { "walk.txt", "--ads", "sometimes" }, "replay: --ads needs 'fail' or 'normal', not 'sometimes'")]
     [InlineData(new[] { "walk.txt", "--content" }, "replay: --content needs a value (DIR)")]
     [InlineData(new[] { "walk.txt", "--fast" }, "replay: unexpected argument '--fast'")]

@@ -19,9 +19,9 @@ internal sealed class ShippedGame : IDisposable
 
     /// <summary>
     /// A game on a scratch data folder, or on <paramref name="dataFolder"/> (kept) to continue another's
-    /// save; <paramref name="settings"/> the player's settings it plays with.
+    /// save; <paramref name="settings"/> the player's settings it plays with, in <paramref name="language"/>.
     /// </summary>
-    public ShippedGame(DeviceProfile device, string? dataFolder = null, GameSettings? settings = null)
+    public ShippedGame(DeviceProfile device, string? dataFolder = null, GameSettings? settings = null, string language = GameLanguage.Source)
     {
         _ownData = dataFolder is null;
         _data = dataFolder is null ? Directory.CreateTempSubdirectory("vantelo-shipped-game-") : new DirectoryInfo(dataFolder);
@@ -29,7 +29,7 @@ internal sealed class ShippedGame : IDisposable
         Assert.True(content.IsOk, string.Join("\n", content.Problems));
         _lifecycle = new TestAppLifecycle(content.Game.Version, content.Game.Package);
         var screen = new FixedDeviceScreen(device.Size, device.SafeArea, device.Name);
-        Engine = HeadlessGame.Start(content, ProgramRunner.ShippedContent, _data.FullName, Log, _lifecycle, device: screen, settings: settings);
+        Engine = HeadlessGame.Start(content, ProgramRunner.ShippedContent, _data.FullName, Log, _lifecycle, device: screen, settings: settings, language: language);
     }
 
     public Log Log { get; } = Log.InMemory();

@@ -8,7 +8,7 @@ namespace Vantelo.Platform.Services;
 /// <summary>
 /// The player's settings, kept in <see cref="FileName"/> in the data folder: a small JSON file with
 /// a version, written whole beside itself and renamed over the old one, so it is never half
-/// written. Values it does not know (a later version's, such as a language) are kept as they are
+/// written. Values it does not know (a later version's) are kept as they are
 /// when it is written again. A file that cannot be read is put aside as <c>settings.json.bad</c>,
 /// and a newer version's file is read but never overwritten. Every value falls back on its
 /// default alone when it is missing or out of range. The sound switches of earlier versions lived
@@ -43,6 +43,12 @@ public sealed class GameSettings
 
     /// <summary>The effects switch: the room's sound effects play.</summary>
     public bool Effects { get; set; } = true;
+
+    /// <summary>
+    /// The language the player chose (<see cref="GameLanguage.Known"/>), or null before the first
+    /// start has chosen one from the system's locale.
+    /// </summary>
+    public string? Language { get; set; }
 
     /// <summary>Told after any setting changed (the game applies it at once).</summary>
     public event Action? Changed;
@@ -143,6 +149,11 @@ public sealed class GameSettings
         _file["largeText"] = LargeText;
         _file["music"] = Music;
         _file["effects"] = Effects;
+        if (Language is not null)
+        {
+            _file["language"] = Language;
+        }
+
         try
         {
             files.WriteAllBytes(FileName, Encoding.UTF8.GetBytes(_file.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n"));
@@ -169,6 +180,7 @@ public sealed class GameSettings
         LargeText = Bool(file["largeText"]);
         Music = Bool(file["music"], true);
         Effects = Bool(file["effects"], true);
+        Language = file["language"] is JsonValue language && language.TryGetValue<string>(out var tag) && GameLanguage.IsKnown(tag) ? tag : null;
         if (file["window"] is JsonObject w)
         {
             var placement = new WindowPlacement(Int(w["x"]), Int(w["y"]), Int(w["width"]), Int(w["height"]), Bool(w["fullScreen"]));

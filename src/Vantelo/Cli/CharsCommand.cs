@@ -1,22 +1,37 @@
 using Vantelo.Composition;
 using Vantelo.Game.Screen;
+using Vantelo.Platform.Services;
 
 namespace Vantelo.Cli;
 
-/// <summary><c>chars [--content DIR]</c>: every character the content can display, the set the window's font atlas is built from.</summary>
+/// <summary>
+/// <c>chars [--content DIR] [--lang L]</c>: every character the content can display in a language
+/// (the room's own by default), the set the window's font atlas is built from with printable ASCII.
+/// </summary>
 public static class CharsCommand
 {
-    public const string Usage = "usage: vantelo chars [--content DIR]";
+    public const string Usage = "usage: vantelo chars [--content DIR] [--lang en|ja]";
 
     /// <returns>0 with the characters printed (in code order, 29 on the first line and 30 on each after), 1 for bad content, 2 for a wrong command line.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         string? folder = null;
+        string? language = null;
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == "--content" && i + 1 < args.Count && !string.IsNullOrEmpty(args[i + 1]) && folder is null)
             {
                 folder = args[++i];
+            }
+            else if (args[i] == "--lang" && language is null)
+            {
+                language = PlayOptions.LanguageOf(i + 1 < args.Count ? args[++i] : null, out var problem);
+                if (problem is not null)
+                {
+                    error.WriteLine("chars: " + problem);
+                    error.WriteLine(Usage);
+                    return 2;
+                }
             }
             else
             {
@@ -45,7 +60,7 @@ public static class CharsCommand
         }
 
         // Line breaks and tabs are layout: nothing to draw, nothing for the atlas.
-        var set = ContentCharacters.Collect(content);
+        var set = ContentCharacters.Collect(content, language ?? GameLanguage.Source);
         set.RemoveWhere(char.IsControl);
         output.WriteLine(TextCollector.toString(set));
         error.WriteLine($"{set.Count} characters");

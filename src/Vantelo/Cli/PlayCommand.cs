@@ -155,10 +155,12 @@ public static class PlayCommand
 
                 var virtualSize = game is null ? DesktopGame.UiDemoScreen : options.Device?.Size ?? new Vector2(game.Game.ScreenWidth, game.Game.ScreenHeight);
                 var title = game is null ? "Vantelo UI kit" : string.IsNullOrWhiteSpace(game.Game.Title) ? "Vantelo" : game.Game.Title;
-                // The font atlas and the first pictures are prepared while the window opens.
-                using var work = game is null ? null : DesktopGame.BeginWork(game, folder, log);
                 var files = new DirectoryFileStore(dataDirectory);
                 var settings = GameSettings.Load(files, log);
+                var language = ChooseLanguage(options, settings, SystemLocale.Language, files, log, remember: script is null && unwritable is null);
+
+                // The font atlas and the first pictures are prepared while the window opens.
+                using var work = game is null ? null : DesktopGame.BeginWork(game, folder, log, language);
                 using var window = DesktopWindow.Open(new WindowSettings
                 {
                     Title = title,
@@ -173,7 +175,7 @@ public static class PlayCommand
                 startup.Mark("window");
                 using var desktop = game is null
                     ? DesktopGame.StartKitDemo(folder, dataDirectory, log)
-                    : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device, work);
+                    : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device, work, language);
                 desktop.Renderer.Resolution = window.Resolution;
                 // One copy of the settings for the whole run: every switch writes the whole file.
                 if (desktop.Engine.Services.Get<GameSettings>() is { } early)
@@ -209,6 +211,27 @@ public static class PlayCommand
                 AppDomain.CurrentDomain.ProcessExit -= FlushOnExit;
             }
         }
+    }
+
+    /// <summary>
+    /// The language of this run: <c>--lang</c> for this run only, else the one the settings remember,
+    /// else (a first start) the system's, which is then remembered.
+    /// </summary>
+    public static string ChooseLanguage(PlayOptions options, GameSettings settings, Func<string> system, IFileStore files, Log log, bool remember)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(system);
+        if (settings.Language is null)
+        {
+            settings.Language = system();
+            if (remember)
+            {
+                settings.Save(files, log);
+            }
+        }
+
+        return options.Language ?? settings.Language;
     }
 
     private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, BackgroundLogSink writer, TextWriter output, TextWriter errors, StartupTimer startup, WindowMemory memory)

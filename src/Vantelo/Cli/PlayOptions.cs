@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantelo.Desktop.Window;
+using Vantelo.Platform.Services;
 
 namespace Vantelo.Cli;
 
@@ -42,6 +43,9 @@ public sealed record PlayOptions
 
     /// <summary>The phone or tablet whose screen and safe area the game sees; none for the authoring screen.</summary>
     public DeviceProfile? Device { get; init; }
+
+    /// <summary>The language for this run (<c>--lang</c>); null plays in the one the settings remember.</summary>
+    public string? Language { get; init; }
 
     /// <summary>Parses the options; on a mistake returns null and says why.</summary>
     public static PlayOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -99,6 +103,9 @@ public sealed record PlayOptions
                 case "--ads":
                     options = options with { AdsFail = AdsMode(Value(), out error) };
                     break;
+                case "--lang":
+                    options = options with { Language = LanguageOf(Value(), out error) };
+                    break;
                 case "--device":
                     options = options with { Device = FindDevice(Value(), out error) };
                     break;
@@ -139,6 +146,19 @@ public sealed record PlayOptions
     {
         error = mode is "fail" or "normal" ? null : $"--ads needs 'fail' or 'normal', not '{mode}'";
         return mode == "fail";
+    }
+
+    /// <summary>Reads the value of <c>--lang</c>: one of the game's languages, else null and why.</summary>
+    public static string? LanguageOf(string? language, out string? error)
+    {
+        if (GameLanguage.IsKnown(language))
+        {
+            error = null;
+            return language;
+        }
+
+        error = $"--lang needs one of {string.Join(", ", GameLanguage.Known)}, not '{language}'";
+        return null;
     }
 
     private static DeviceProfile? FindDevice(string? name, out string? error)

@@ -12,7 +12,7 @@ namespace Vantelo.Cli;
 /// </summary>
 public static class ReplayCommand
 {
-    public const string Usage = "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR] [--ads fail] [--offline]";
+    public const string Usage = "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR] [--ads fail] [--offline] [--lang en|ja]";
 
     /// <returns>0 once the last line was played; 1 for a bad script line, a node that does not exist or bad content; 2 for a wrong command line.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -22,6 +22,7 @@ public static class ReplayCommand
         string? dataFolder = null;
         var adsFail = false;
         var offline = false;
+        string? language = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -35,6 +36,16 @@ public static class ReplayCommand
                 if (adsError is not null)
                 {
                     error.WriteLine("replay: " + adsError);
+                    error.WriteLine(Usage);
+                    return 2;
+                }
+            }
+            else if (arg == "--lang")
+            {
+                language = PlayOptions.LanguageOf(i + 1 < args.Count ? args[++i] : null, out var languageError);
+                if (languageError is not null)
+                {
+                    error.WriteLine("replay: " + languageError);
                     error.WriteLine(Usage);
                     return 2;
                 }
@@ -121,7 +132,7 @@ public static class ReplayCommand
             var lifecycle = new TestAppLifecycle(content.Game.Version, content.Game.Package);
             var log = new Log(new ConsoleLogSink(output));
             var settings = Settings(dataFolder is null ? null : new DirectoryFileStore(dataDirectory), log);
-            var engine = HeadlessGame.Start(content, contentDirectory, dataDirectory, log, lifecycle, adsFail, offline, settings: settings);
+            var engine = HeadlessGame.Start(content, contentDirectory, dataDirectory, log, lifecycle, adsFail, offline, settings: settings, language: language ?? settings.Language ?? GameLanguage.Source);
             var player = new ScriptPlayer(parsed, engine, new HeadlessScriptHost(lifecycle, log));
             if (player.RunToEnd())
             {

@@ -12,7 +12,8 @@ public static class Usage
           solve [DIR]        write a shortest walk through the room as a walkthrough script
           replay SCRIPT      play a walkthrough script headless and print the log
           save-dump FILE     show a save file as JSON
-          chars              list every character the game can display
+          chars              list every character the game can display (--lang L: in
+                             language L, default ja; the font atlas adds printable ASCII)
           new-room DIR       write a small room to start from (a wall, an item, a lock, an ending)
           kinds              list every component kind a room file may name (--markdown:
                              the whole reference, as docs/components.md)
@@ -35,6 +36,8 @@ public static class Usage
           --offline          the network counts as unreachable
           --device NAME      see the game as on a device: phone (9:16), notch (19.5:9 with a
                              notch and rounded corners), tablet (3:4); default 1080 x 1920
+          --lang en|ja       play in English or Japanese this time (default: the language
+                             the settings remember; at the first start, the system's)
 
         check options:
           --no-play          only check the files (fast): do not play the room
@@ -46,11 +49,13 @@ public static class Usage
 
         chars options:
           --content DIR      the content folder to read (default: the shipped one)
+          --lang en|ja       the language whose texts are read (default ja)
 
         replay options:
           --content DIR      as for play
           --data-dir DIR     where the save file goes (default: a scratch folder, removed afterwards)
           --ads fail, --offline  as for play
+          --lang en|ja       the language the player sees (default ja; the log is the same)
 
         keys in the window: Escape is the back key, F11 full screen, F12 screenshot.
         """;

@@ -3,22 +3,25 @@ using Vantelo.Game.Screen;
 using Vantelo.Platform.Levels;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
+using Vantelo.Platform.Services;
 
 namespace Vantelo.Composition;
 
 /// <summary>
-/// Every character the content can display: each level built once, in the game file's order, in a
-/// quiet scratch world (nothing starts, nothing plays), read by the text collector.
+/// Every character the content can display in one language: each level built once, in the game
+/// file's order, in a quiet scratch world (nothing starts, nothing plays) of that language, read by
+/// the text collector.
 /// </summary>
 public static class ContentCharacters
 {
-    public static SortedSet<char> Collect(LoadedContent content) => Collect(content, out _);
+    public static SortedSet<char> Collect(LoadedContent content, string language = GameLanguage.Source) => Collect(content, language, out _);
 
     /// <summary>The characters, and the scratch levels they were read from (in the game file's order).</summary>
-    public static SortedSet<char> Collect(LoadedContent content, out IReadOnlyList<Level> built)
+    public static SortedSet<char> Collect(LoadedContent content, string language, out IReadOnlyList<Level> built)
     {
         ArgumentNullException.ThrowIfNull(content);
         var engine = new Engine(new EngineOptions { Log = new Log(), RethrowErrors = false });
+        GameLanguage.Install(engine.Services, language);
         content.RegisterLevels(engine);
         var levels = new List<Level>();
         foreach (var definition in content.Levels)

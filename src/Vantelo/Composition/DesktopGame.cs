@@ -58,17 +58,18 @@ public sealed class DesktopGame : IDisposable
     /// <paramref name="work"/> is start-up work begun before the window opened (see
     /// <see cref="BeginWork"/>); without it the same work is done here.
     /// </remarks>
-    public static DesktopGame Start(LoadedContent content, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, bool adsFail = false, bool offline = false, DeviceProfile? device = null, StartupWork? work = null)
+    public static DesktopGame Start(LoadedContent content, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, bool adsFail = false, bool offline = false, DeviceProfile? device = null, StartupWork? work = null, string language = GameLanguage.Source)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(folder);
-        using var own = work is null ? BeginWork(content, folder, log) : null;
+        using var own = work is null ? BeginWork(content, folder, log, language) : null;
         var ahead = work ?? own!;
         var screen = device is null ? null : new FixedDeviceScreen(device.Size, device.SafeArea, device.Name);
         var game = Start(content.Game.Package, folder, ahead.FontFile, dataDirectory, device?.Size ?? virtualSize, log, engine =>
         {
             // The scratch levels must be done before the same content builds the real ones.
             ahead.Scanned.Wait();
+            GameLanguage.Install(engine.Services, language);
             AdSetup.Install(engine, adsFail, offline);
             KeyboardPlay.Install(engine);
             if (content.Game.Page.Length > 0)
@@ -84,12 +85,12 @@ public sealed class DesktopGame : IDisposable
         return game;
     }
 
-    /// <summary>Starts the work that needs no window (font atlas, first pictures) on worker threads.</summary>
-    /// <remarks>Set the folder's <see cref="FolderResources.Language"/> first: the first pictures are decoded in it.</remarks>
-    public static StartupWork BeginWork(LoadedContent content, FolderResources folder, Log log)
+    /// <summary>Starts the work that needs no window (font atlas of the language's texts, first pictures in it) on worker threads.</summary>
+    public static StartupWork BeginWork(LoadedContent content, FolderResources folder, Log log, string language = GameLanguage.Source)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        return StartupWork.Begin(content, ReadFont(folder.Root, log), folder.ReadBytes, folder.VariantOf);
+        folder.Language = language;
+        return StartupWork.Begin(content, ReadFont(folder.Root, log), folder.ReadBytes, folder.VariantOf, language);
     }
 
     /// <summary>Builds the engine on the interface kit's demo level, built in code; pictures and the font come from the content folder.</summary>

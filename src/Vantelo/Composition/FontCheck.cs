@@ -2,6 +2,7 @@ using System.Globalization;
 using Vantelo.Content;
 using Vantelo.Content.Assets;
 using Vantelo.Desktop.Text;
+using Vantelo.Platform.Services;
 
 namespace Vantelo.Composition;
 
@@ -61,7 +62,13 @@ public static class FontCheck
         }
 
         var problems = new List<string>();
-        var characters = ContentCharacters.Collect(content);
+        // Every language's texts: a switch in the settings keeps what the atlas held and adds the new ones.
+        var characters = new SortedSet<char>();
+        foreach (var language in GameLanguage.Known)
+        {
+            characters.UnionWith(ContentCharacters.Collect(content, language));
+        }
+
         characters.RemoveWhere(char.IsControl);
         if (characters.Count + GlyphSet.LastPrintableAscii - GlyphSet.FirstPrintableAscii + 1 > GlyphSet.MaxCount)
         {

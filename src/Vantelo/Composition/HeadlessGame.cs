@@ -20,9 +20,10 @@ public static class HeadlessGame
     /// Builds the engine and loads the content's first level; <paramref name="device"/> replaces the
     /// authoring screen, <paramref name="files"/> the data folder on disk (a test's disk that loses power).
     /// <paramref name="settings"/> are the player's settings the run plays with (a replay's, read
-    /// only); without, the settings' switches make their own for the run.
+    /// only); without, the settings' switches make their own for the run. The player sees
+    /// <paramref name="language"/> (the log is the same in every language).
     /// </summary>
-    public static Engine Start(LoadedContent content, string contentDirectory, string dataDirectory, Log log, TestAppLifecycle lifecycle, bool adsFail = false, bool offline = false, IDeviceScreen? device = null, IFileStore? files = null, GameSettings? settings = null)
+    public static Engine Start(LoadedContent content, string contentDirectory, string dataDirectory, Log log, TestAppLifecycle lifecycle, bool adsFail = false, bool offline = false, IDeviceScreen? device = null, IFileStore? files = null, GameSettings? settings = null, string language = GameLanguage.Source)
     {
         ArgumentNullException.ThrowIfNull(content);
         var screen = device?.Size ?? new Vector2(content.Game.ScreenWidth, content.Game.ScreenHeight);
@@ -40,6 +41,7 @@ public static class HeadlessGame
             engine.Services.Set(settings);
         }
 
+        GameLanguage.Install(engine.Services, language);
         AdSetup.Install(engine, adsFail, offline);
         engine.Services.Set<IScriptExpectations>(new RoomExpectations(engine));
         if (content.Game.Page.Length > 0)

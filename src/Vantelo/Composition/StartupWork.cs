@@ -2,6 +2,7 @@ using Raylib_cs;
 using Vantelo.Content;
 using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Text;
+using Vantelo.Platform.Services;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Composition;
@@ -20,10 +21,10 @@ public sealed class StartupWork : IDisposable
     private readonly Task<Dictionary<string, Image>> _pictures;
     private bool _taken;
 
-    private StartupWork(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture, Func<string, string> fileOf)
+    private StartupWork(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture, Func<string, string> fileOf, string language)
     {
         FontFile = fontFile;
-        _scan = Task.Run(() => Scan(content, fileOf));
+        _scan = Task.Run(() => Scan(content, fileOf, language));
         _atlas = _scan.ContinueWith(
             scan => fontFile is null ? null : AtlasImage.Rasterize(fontFile, FontAtlas.DefaultBaseSize, scan.Result.Codepoints),
             CancellationToken.None,
@@ -42,13 +43,13 @@ public sealed class StartupWork : IDisposable
     /// <summary>Done once the scratch levels are built and read.</summary>
     public Task Scanned => _scan;
 
-    /// <summary>Starts the work for checked content and the font's bytes (null: no font file).</summary>
+    /// <summary>Starts the work for checked content, the font's bytes (null: no font file) and the language the texts are read in.</summary>
     /// <param name="fileOf">The file a picture's path is read from (its variant in the player's language); the path itself when null.</param>
-    public static StartupWork Begin(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture, Func<string, string>? fileOf = null)
+    public static StartupWork Begin(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture, Func<string, string>? fileOf = null, string language = GameLanguage.Source)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(readPicture);
-        return new StartupWork(content, fontFile, readPicture, fileOf ?? (static path => path));
+        return new StartupWork(content, fontFile, readPicture, fileOf ?? (static path => path), language);
     }
 
     /// <summary>Waits for the work and hands its results to the window's font and textures.</summary>
@@ -113,9 +114,9 @@ public sealed class StartupWork : IDisposable
         }
     }
 
-    private static ScanResult Scan(LoadedContent content, Func<string, string> fileOf)
+    private static ScanResult Scan(LoadedContent content, Func<string, string> fileOf, string language)
     {
-        var characters = ContentCharacters.Collect(content, out var levels);
+        var characters = ContentCharacters.Collect(content, language, out var levels);
         var glyphs = new GlyphSet();
         var text = new string([.. characters]);
         glyphs.Add(text);
