@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantelo.Desktop.Window;
 using Vantelo.Platform.Ui;
 
@@ -227,5 +228,52 @@ public class SilentClueTests
         Assert.False(wrong.ActiveSelf);
         Assert.False(fog.ActiveSelf);
         Assert.Equal(210f, fog.AnchoredPosition.X);
+    }
+
+    private static string Taps(string lockPath, params (string Panel, int Times)[] taps) =>
+        string.Join('\n', taps.SelectMany(t => Enumerable.Repeat($"tap @Game/Canvas/Room/{lockPath}/{t.Panel}", t.Times)));
+
+    public static TheoryData<string, string, string, float, string, string> SelfCheckingLocks() => new()
+    {
+        // The tin box set to 5 2 7: every digit set, so the wrong entry is answered soon.
+        {
+            "tinbox", "tap @Game/Canvas/Room/wall_south/to_desk\nwait 1.2\ntap @Game/Canvas/Room/desk/to_tinbox",
+            Taps("tinbox/tinbox_lock/NumberLock", ("Window0", 5), ("Window1", 2), ("Window2", 7)), 1.2f,
+            Taps("tinbox/tinbox_lock/NumberLock", ("Window2", 1)), "tinbox/small_key"
+        },
+        // The cabinet's middle tile never touched: the wrong entry waits longer, the player may still be at it.
+        {
+            "cabinet", "tap @Game/Canvas/Buttons/MoveRight\nwait 1.2\ntap @Game/Canvas/Room/wall_west/to_cabinet",
+            Taps("cabinet/cabinet_lock/PictureDial", ("Tile0", 1), ("Tile2", 1)), 3f,
+            Taps("cabinet/cabinet_lock/PictureDial", ("Tile2", 1)), "cabinet/yarn_ball"
+        },
+        // The safe's minutes at 20, the hours left at 12.
+        {
+            "safe", "tap @Game/Canvas/Room/wall_south/to_safe", "drag 700 730 622 865 0.4", 3f,
+            "drag 380 730 470 820 0.3", "safe/door_key"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(SelfCheckingLocks))]
+    public void A_lock_that_tries_every_change_answers_an_entry_left_wrong_and_opens_on_the_right_one(string view, string route, string wrongEntry, float settle, string fix, string prize)
+    {
+        using var game = new ShippedGame(DeviceProfile.Default);
+        game.Play(UpToTheCurtain() + "\n" + route + "\nwait 1.2\n" + wrongEntry + "\nwait 0.1\n");
+        var wrong = game.Node("Game", $"Room/{view}/{view}_lock/Wrong");
+        var shaken = game.Node("Game", $"Room/{view}/{view}_lock");
+        var home = shaken.AnchoredPosition;
+        game.Play(string.Create(CultureInfo.InvariantCulture, $"wait {settle - 0.4f}"));
+        Assert.False(wrong.ActiveSelf, "no answer while the player may still be setting it");
+
+        game.Play("wait 0.5");
+        Assert.True(wrong.ActiveSelf);
+        Assert.NotEqual(home, shaken.AnchoredPosition);
+
+        game.Play("wait 1\n" + fix + "\nwait 0.2");
+        Assert.False(wrong.ActiveSelf);
+        Assert.True(game.Node("Game", $"Room/{prize}").ActiveInHierarchy);
+        game.Play(string.Create(CultureInfo.InvariantCulture, $"wait {settle + 0.5f}"));
+        Assert.False(wrong.ActiveSelf, "an opened lock is never answered as wrong");
     }
 }

@@ -117,7 +117,11 @@ public class ButtonBasePuzzle : BasePuzzle, IHidesDuringTransition
         Parent.CheckAnswer(entry, OnSolveLogic);
     }
 
-    public override void ResetPuzzle() => PanelRow.Reset(PanelContent);
+    public override void ResetPuzzle()
+    {
+        PanelRow.Reset(PanelContent);
+        LockFeedback.Of(Parent)?.ForgetEntry();
+    }
 
     /// <summary>The combination: every panel's index, in panel order.</summary>
     public int[] GetPanelIdxs() => PanelRow.Indices(PanelContent);
@@ -177,7 +181,7 @@ public class ButtonBasePuzzle : BasePuzzle, IHidesDuringTransition
         }
 
         panel.OnChangePanelValue();
-        AutoCheck();
+        AutoCheck(i);
     }
 
     private void OnSpinner(int i, int add)
@@ -194,14 +198,17 @@ public class ButtonBasePuzzle : BasePuzzle, IHidesDuringTransition
         }
 
         panel.OnChangePanelValue(add);
-        AutoCheck();
+        AutoCheck(i);
     }
 
-    private void AutoCheck()
+    private void AutoCheck(int i)
     {
         if (IsAutoCheckAnswer && !Parent.IsMissing())
         {
-            Parent!.CheckAnswer(GetPanelIdxs(), OnSolveLogic);
+            var logic = Parent!;
+            var entry = GetPanelIdxs();
+            LockFeedback.Of(logic)?.EntryChanged(i, entry.Length, entry.AsSpan().SequenceEqual(logic.Answers));
+            logic.CheckAnswer(entry, OnSolveLogic);
         }
     }
 

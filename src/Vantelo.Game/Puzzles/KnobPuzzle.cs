@@ -42,7 +42,11 @@ public class KnobPuzzle : BasePuzzle
         }
     }
 
-    public override void ResetPuzzle() => PanelRow.Reset(PanelContent);
+    public override void ResetPuzzle()
+    {
+        PanelRow.Reset(PanelContent);
+        LockFeedback.Of(Parent)?.ForgetEntry();
+    }
 
     public int[] GetPanelIdxs() => PanelRow.Indices(PanelContent);
 
@@ -105,7 +109,10 @@ public class KnobPuzzle : BasePuzzle
         panel?.OnChangePanelValue(p);
         if (IsAutoCheckAnswer && !Parent.IsMissing())
         {
-            Parent!.CheckAnswer(GetPanelIdxs(), OnSolveLogic);
+            var logic = Parent!;
+            var entry = GetPanelIdxs();
+            LockFeedback.Of(logic)?.EntryChanged(i, entry.Length, entry.AsSpan().SequenceEqual(logic.Answers));
+            logic.CheckAnswer(entry, OnSolveLogic);
         }
     }
 

@@ -11,7 +11,10 @@ namespace Vantelo.Game.Puzzles;
 /// <summary>
 /// What a lock shows besides its sounds, so that it can be played with the sound off: a wrong
 /// entry shakes the lock and flashes a red cross; the opening moment springs a glint over it; a
-/// tune can send notes rising while it plays. Sits on the node of the lock's logic.
+/// tune can send notes rising while it plays. Sits on the node of the lock's logic. A lock that
+/// tries every change has no moment of giving up: its entry counts as wrong once it has stood
+/// untouched for <see cref="SettleSeconds"/> with every panel set, or for
+/// <see cref="PartSettleSeconds"/> with some left as they started (one may already be right).
 /// </summary>
 public class LockFeedback : Component
 {
@@ -31,6 +34,19 @@ public class LockFeedback : Component
 
     public SoundClip? WrongSE;
 
+    /// <summary>How long a finished wrong entry of a lock that checks every change waits before it is answered.</summary>
+    public float SettleSeconds = 1.2f;
+
+    /// <summary>The same wait while some panel was never set: the player may still be at work.</summary>
+    public float PartSettleSeconds = 3f;
+
+    // Which panels the player has set since the lock was last reset, and the answer waiting to be shown.
+    [NonSerialized]
+    private bool[] _set = [];
+
+    [NonSerialized]
+    private Tween? _settling;
+
     [NonSerialized]
     private Vector2 _shakeHome;
 
@@ -40,6 +56,44 @@ public class LockFeedback : Component
     /// <summary>The feedback of the lock whose logic is <paramref name="logic"/>, if it has one.</summary>
     public static LockFeedback? Of(Component? logic) =>
         logic is null || logic.IsDestroyed ? null : logic.Node.GetComponent<LockFeedback>();
+
+    /// <summary>
+    /// A panel of a lock that checks every change was set: a right entry opens as it did, a wrong
+    /// one is answered when it has stood long enough.
+    /// </summary>
+    public void EntryChanged(int panel, int panels, bool isRight)
+    {
+        _settling?.Kill();
+        _settling = null;
+        if (isRight || panels <= 0 || panel < 0 || panel >= panels)
+        {
+            return;
+        }
+
+        if (_set.Length != panels)
+        {
+            _set = new bool[panels];
+        }
+
+        _set[panel] = true;
+        var wait = Array.IndexOf(_set, false) >= 0 ? PartSettleSeconds : SettleSeconds;
+        _settling = Engine.Tweens.DelayedCall(wait, () =>
+        {
+            _settling = null;
+            if (IsActiveAndEnabled)
+            {
+                ShowWrong();
+            }
+        }).SetTarget(this);
+    }
+
+    /// <summary>The panels went back to their start: nothing is set any more.</summary>
+    public void ForgetEntry()
+    {
+        _settling?.Kill();
+        _settling = null;
+        _set = [];
+    }
 
     /// <summary>A wrong entry: the wrong sound, the lock shakes, the cross flashes.</summary>
     public void ShowWrong()
@@ -89,6 +143,13 @@ public class LockFeedback : Component
                 Rise(note, i * (RiseSeconds / Math.Max(1, notes.Length + 1)), RiseSeconds / 2f);
             }
         }
+    }
+
+    protected override void OnDisabled()
+    {
+        // The player left the lock: an answer now would come to a view no longer shown.
+        _settling?.Kill();
+        _settling = null;
     }
 
     private void Flash(Node? node, float seconds, float fromScale, float toScale)
