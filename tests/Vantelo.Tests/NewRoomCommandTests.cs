@@ -31,6 +31,29 @@ public sealed class NewRoomCommandTests : IDisposable
         var log = new StringWriter();
         Assert.True(ReplayCommand.Run([Path.Combine(room, "walkthrough.txt"), "--content", room], log, errors) == 0, errors.ToString());
         Assert.Contains("[info] アイテム:keyを使用", log.ToString(), StringComparison.Ordinal);
+        Assert.Contains("[info] (ロジック解決)PasswordLogical:SolvedLogic Send Receiver", log.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_new_room_gets_the_standard_parts_of_the_shipped_room_as_they_are()
+    {
+        var room = Path.Combine(_dir, "MyRoom");
+        Assert.Equal(0, NewRoomCommand.Run([room], new StringWriter(), new StringWriter()));
+
+        // One copy of each part: the new room's are the shipped files, byte for byte, with every
+        // picture and sound they name.
+        var shipped = GameContent.DefaultFolder();
+        var parts = Directory.GetFiles(Path.Combine(shipped, "templates", "Parts"), "*.yaml");
+        Assert.Contains(parts, p => Path.GetFileName(p) == "ItemBar.yaml");
+        foreach (var part in parts.Concat(NewRoomCommand.PartFiles(shipped)))
+        {
+            var copy = Path.Combine(room, Path.GetRelativePath(shipped, part));
+            Assert.True(File.Exists(copy), $"{copy} is missing");
+            Assert.Equal(File.ReadAllBytes(part), File.ReadAllBytes(copy));
+        }
+
+        Assert.True(File.Exists(Path.Combine(room, "Ui", "itembar_bg.png")));
+        Assert.Contains("use: Parts/ItemBar", File.ReadAllText(Path.Combine(room, "levels", "Game.yaml")), StringComparison.Ordinal);
     }
 
     [Fact]
