@@ -375,6 +375,41 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void A_picture_with_words_is_drawn_in_the_language_chosen_and_changes_at_once_when_it_is_switched()
+    {
+        var folder = Directory.CreateTempSubdirectory("vantelo-language").FullName;
+        try
+        {
+            var script = Path.Combine(folder, "language-walk.txt");
+            File.WriteAllText(script, File.ReadAllText(DocsFile.Find("language-walk.txt")).Replace("shot docs/", "shot shots/", StringComparison.Ordinal));
+            var (exitCode, output, errors) = ProgramRunner.RunInWindow(
+                ["play", "--lang", "ja", "--script", script, "--data-dir", Path.Combine(folder, "data"), "--fps", "0", "--content", ProgramRunner.ShippedContent],
+                Timeout,
+                workingDirectory: folder);
+
+            Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+            Assert.DoesNotContain("[error]", output);
+            using var japanese = Shot.Load(Path.Combine(folder, "shots", "shot-dice-board-ja.png"), output);
+            using var english = Shot.Load(Path.Combine(folder, "shots", "shot-dice-board-en.png"), output);
+            using var plain = Shot.Load(Path.Combine(ProgramRunner.ShippedContent, "RoomTexture", "dice_board.png"), output);
+            using var variant = Shot.Load(Path.Combine(ProgramRunner.ShippedContent, "RoomTexture", "en", "dice_board.png"), output);
+
+            // The box's title and the clue under the squares, where the two pictures differ; the view starts 180 px down the screen.
+            foreach (var (top, bottom) in new[] { (110, 210), (750, 890) })
+            {
+                var (jaPlain, jaVariant) = (japanese.DifferenceFrom(plain, top, bottom, 180), japanese.DifferenceFrom(variant, top, bottom, 180));
+                var (enPlain, enVariant) = (english.DifferenceFrom(plain, top, bottom, 180), english.DifferenceFrom(variant, top, bottom, 180));
+                Assert.True(jaPlain * 3 < jaVariant, $"the Japanese shot at rows {top}..{bottom}: {jaPlain:0.0} from the plain picture, {jaVariant:0.0} from the English one");
+                Assert.True(enVariant * 3 < enPlain, $"the English shot at rows {top}..{bottom}: {enVariant:0.0} from the English picture, {enPlain:0.0} from the plain one");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static void AssertColour(Color expected, Color actual) =>
         Assert.True(
             Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3,
@@ -403,6 +438,27 @@ public class WindowTests
             }
 
             return count;
+        }
+
+        /// <summary>
+        /// The mean difference per channel between this shot's rows <paramref name="top"/> to
+        /// <paramref name="bottom"/> (of the picture, <paramref name="down"/> pixels lower on the
+        /// shot) and the same rows of <paramref name="picture"/>, on a grid of every second pixel.
+        /// </summary>
+        public double DifferenceFrom(Shot picture, int top, int bottom, int down)
+        {
+            var (sum, count) = (0L, 0);
+            for (var y = top; y < bottom; y += 2)
+            {
+                for (var x = 0; x < picture.Image.Width; x += 2)
+                {
+                    var (a, b) = (At(x, y + down), picture.At(x, y));
+                    sum += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                    count += 3;
+                }
+            }
+
+            return (double)sum / count;
         }
 
         /// <summary>Different colours on a grid of every eighth pixel.</summary>
