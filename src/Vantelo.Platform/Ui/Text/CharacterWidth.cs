@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Vantelo.Platform.Ui;
 
 /// <summary>Which characters take a full square (CJK, kana, full-width forms) and where lines may break.</summary>
@@ -24,7 +26,24 @@ public static class CharacterWidth
     /// <summary>A line may break before and after any wide character, as Japanese text has no spaces.</summary>
     public static bool BreaksAround(int codepoint) => IsWide(codepoint);
 
+    /// <summary>Where a line may break: spaces, the ideographic space and the zero-width space; never a no-break space.</summary>
     public static bool IsSpace(int codepoint) => codepoint is ' ' or '\t' or '\u3000' or '\u200B';
+
+    /// <summary>A letter or digit that is not wide: a line never breaks between two of them (a Latin word).</summary>
+    public static bool IsWordCharacter(int codepoint) =>
+        !IsWide(codepoint) && codepoint is not ('\n' or '\r') && Rune.IsValid(codepoint) && Rune.IsLetterOrDigit(new Rune(codepoint));
+
+    /// <summary>
+    /// A dash inside a word ("well-known", "north–south", "wait—listen") lets the line break after
+    /// it, with nothing added; a dash after a space or doubled (Japanese ――) does not.
+    /// </summary>
+    public static bool BreaksAfterInWord(ReadOnlySpan<StyledCharacter> characters, int i) =>
+        i > 0 && i + 1 < characters.Length
+        && IsDash(characters[i].Codepoint)
+        && IsWordCharacter(characters[i - 1].Codepoint)
+        && IsWordCharacter(characters[i + 1].Codepoint);
+
+    private static bool IsDash(int codepoint) => codepoint is '-' or '\u2010' or '\u2013' or '\u2014';
 
     /// <summary>
     /// Japanese line breaking: closing brackets, stops, marks and small kana never start a line.

@@ -131,6 +131,16 @@ public abstract class TextGraphic : UiGraphic
         }
     }
 
+    /// <summary>Whether a word, alone wider than the line, had to be cut in the layout as it is now.</summary>
+    public bool BrokeWord
+    {
+        get
+        {
+            EnsureLayout();
+            return _result.BrokeWord;
+        }
+    }
+
     /// <summary>Width of the widest line and height of all lines, as laid out now.</summary>
     public Vector2 TextSize
     {

@@ -3,15 +3,17 @@ using Vantelo.Platform.Mathematics;
 namespace Vantelo.Platform.Ui;
 
 /// <summary>
-/// Lays styled characters out in a rectangle: breaks lines at spaces and around wide (CJK)
-/// characters when wrapping, breaks words that alone are too wide, aligns each line and the block.
-/// Keeps its buffers between runs so a steady label lays out without allocating.
+/// Lays styled characters out in a rectangle: breaks lines at spaces, after a dash inside a word
+/// and around wide (CJK) characters when wrapping, never inside a Latin word unless the word
+/// alone is wider than the line (no hyphen is added), aligns each line and the block. Keeps its
+/// buffers between runs so a steady label lays out without allocating.
 /// </summary>
 public sealed class TextLayouter
 {
     private const float Slack = 0.001f;
     private float[] _advances = [];
     private readonly List<Line> _lines = [];
+    private bool _brokeWord;
 
     /// <summary>
     /// Places every character of <paramref name="characters"/> into <paramref name="glyphs"/>
@@ -82,13 +84,15 @@ public sealed class TextLayouter
             }
         }
 
-        var fits = height <= rect.Height + Slack && widest <= rect.Width + Slack;
-        return new TextLayoutResult(_lines.Count, widest, height, fits);
+        // A word cut in two reads as two words: a label that can shrink had better do so.
+        var fits = height <= rect.Height + Slack && widest <= rect.Width + Slack && !_brokeWord;
+        return new TextLayoutResult(_lines.Count, widest, height, fits, _brokeWord);
     }
 
     private void BreakLines(ReadOnlySpan<StyledCharacter> characters, float maxWidth)
     {
         _lines.Clear();
+        _brokeWord = false;
         var count = characters.Length;
         var lineStart = 0;
         var width = 0f;
@@ -127,6 +131,7 @@ public sealed class TextLayouter
             if (width + advance > maxWidth + Slack && i > lineStart)
             {
                 var next = breakAt > lineStart ? breakAt : ForcedBreak(characters, lineStart, i);
+                _brokeWord |= breakAt <= lineStart && InsideWord(characters, next);
                 AddLine(characters, lineStart, next);
                 lineStart = next;
                 breakAt = -1;
@@ -138,7 +143,7 @@ public sealed class TextLayouter
             }
 
             width += advance;
-            if (wide && MayBreakBefore(characters, i + 1))
+            if ((wide || CharacterWidth.BreaksAfterInWord(characters, i)) && MayBreakBefore(characters, i + 1))
             {
                 breakAt = i + 1;
             }
@@ -173,6 +178,12 @@ public sealed class TextLayouter
 
         return MayBreakBefore(characters, k) ? k : i;
     }
+
+    /// <summary>Whether a line break before <paramref name="k"/> falls between two letters or digits of one Latin word.</summary>
+    private static bool InsideWord(ReadOnlySpan<StyledCharacter> characters, int k) =>
+        k > 0 && k < characters.Length
+        && CharacterWidth.IsWordCharacter(characters[k - 1].Codepoint)
+        && CharacterWidth.IsWordCharacter(characters[k].Codepoint);
 
     private void AddLine(ReadOnlySpan<StyledCharacter> characters, int start, int end)
     {
