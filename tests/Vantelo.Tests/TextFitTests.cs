@@ -10,8 +10,9 @@ using Vantelo.Platform.Ui;
 namespace Vantelo.Tests;
 
 /// <summary>
-/// Every text of the title, the room and the ending, measured with the shipped font on each screen
-/// an author can try: no line is cut off by its box or by the screen, none starts with a closing
+/// Every text of the title, the room and the ending, in each language, measured with the shipped
+/// font on each screen an author can try: no line is cut off by its box or by the screen, no word
+/// is cut in two, none starts with a closing
 /// mark or small kana, none ends with an opening bracket. Texts the game puts in at run time (hint
 /// titles and messages, the phone's captions and call states) are tried in the labels they go to.
 /// </summary>
@@ -19,13 +20,28 @@ public class TextFitTests
 {
     private static readonly Lazy<byte[]> Font = new(() => File.ReadAllBytes(Path.Combine(ProgramRunner.ShippedContent, "Font", "ipaexg.ttf")));
 
-    public static TheoryData<string> Devices => new(DeviceProfile.All.Select(d => d.Name));
+    public static TheoryData<string, string> Devices
+    {
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (var device in DeviceProfile.All)
+            {
+                foreach (var language in GameLanguage.Known)
+                {
+                    data.Add(device.Name, language);
+                }
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Devices))]
-    public void Every_text_of_the_three_levels_fits_its_box_and_breaks_its_lines_right(string name)
+    public void Every_text_of_the_three_levels_fits_its_box_and_breaks_its_lines_right(string name, string language)
     {
-        using var game = new ShippedGame(DeviceProfile.Find(name)!);
+        using var game = new ShippedGame(DeviceProfile.Find(name)!, language: language);
         using var atlas = new FontAtlas(Font.Value);
         game.Engine.Services.Set<ITextMeasurer>(new AtlasTextMeasurer(atlas));
         var faults = new List<string>();
@@ -49,7 +65,7 @@ public class TextFitTests
         game.Play("wait 8");
         CheckLevel(game, "GameClear", faults);
 
-        Assert.True(faults.Count == 0, name + ":\n" + string.Join('\n', faults.Distinct()));
+        Assert.True(faults.Count == 0, $"{name} ({language}):\n" + string.Join('\n', faults.Distinct()));
     }
 
     [Fact]
@@ -158,6 +174,11 @@ public class TextFitTests
         if (label.Node.ActiveInHierarchy && !parked && (world.X < -0.5f || world.XMax > screen.X + 0.5f))
         {
             faults.Add($"{where}: its box {world.X:0}..{world.XMax:0} leaves the screen");
+        }
+
+        if (label.BrokeWord)
+        {
+            faults.Add($"{where}: a word alone is wider than its box and is cut in two");
         }
 
         var glyphs = label.Glyphs.ToArray();
