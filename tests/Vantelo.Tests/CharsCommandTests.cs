@@ -1,5 +1,6 @@
 using Vantelo.Cli;
 using Vantelo.Composition;
+using Vantelo.Platform.Texts;
 
 namespace Vantelo.Tests;
 
@@ -36,6 +37,25 @@ public sealed class CharsCommandTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Equal("ab台灯\n", output);
         Assert.Equal("4 characters\n", errors);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "台灯\n")]
+    [InlineData(new[] { "--lang", "ja" }, "台灯\n")]
+    [InlineData(new[] { "--lang", "en" }, "ghilt\n")]
+    public void A_keyed_text_is_read_in_the_language_asked_for(string[] language, string expected)
+    {
+        Write("game.yaml", "title: T\nlevels: [One]\n");
+        // The tables must hold the game's own texts too; they are on no label.
+        var own = string.Concat(CodeTexts.Keys.Select(k => $"{k}: \"z\"\n"));
+        Write("Text/ja.yaml", own + "lamp: \"灯台\"\n");
+        Write("Text/en.yaml", own + "lamp: \"light\"\n");
+        Write("levels/One.yaml", "nodes:\n  - name: Canvas\n    children:\n      - name: A\n        components:\n          - {kind: TextLabel, Text: \"~lamp\"}\n");
+
+        var (exit, output, _) = Chars(["--content", _directory, .. language]);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(expected, output);
     }
 
     [Fact]
