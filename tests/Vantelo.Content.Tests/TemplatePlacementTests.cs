@@ -103,4 +103,29 @@ public class TemplatePlacementTests
         Assert.Same(level.RootNodes[0].Children[1], level.RootNodes[0].Children[2].GetComponent<View>()!.RightScene!.Node);
         Assert.Equal(["Top", "Close"], level.RootNodes[1].Children.Select(c => c.Name));
     }
+
+    [Fact]
+    public void A_mistake_in_what_a_placement_gives_is_reported_where_it_is_written()
+    {
+        // The nodes are read in the part's tree, but written in the level: that is where to look.
+        using var content = ContentFixture.WithLevel("""
+            nodes:
+              - use: Panel
+                with:
+                  inside:
+                    - name: First
+                      components: [Viewx]
+            """).Write("templates/Panel.yaml", """
+            name: Panel
+            params: {inside: ~}
+            children:
+              - name: Top
+                components: [Viewy]
+              - "{{inside}}"
+            """);
+
+        var problems = content.Problems();
+        Assert.Contains(problems, p => p.StartsWith("levels/Game.yaml:6:24: unknown component kind 'Viewx'", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("templates/Panel.yaml:5:18: unknown component kind 'Viewy'", StringComparison.Ordinal));
+    }
 }

@@ -80,6 +80,7 @@ internal static class TemplateParts
             }
 
             given[name] = value;
+            template.File.Borrow(value, at);
         }
 
         foreach (var (name, fallback) in template.Params)

@@ -25,7 +25,57 @@ public sealed class YamlFile
     /// <summary>The file could not be read or parsed; its problems are already reported.</summary>
     public bool IsBroken { get; }
 
-    public SourceSpot Spot(YamlNode node) => new(Name, node.Line, node.Column);
+    // Values a template placement gave whole: read in the template's tree, written in another file.
+    private Dictionary<YamlNode, YamlFile>? _borrowed;
+
+    /// <summary>Where <paramref name="node"/> is written: in this file, or in the file a placement gave it from.</summary>
+    public SourceSpot Spot(YamlNode node) =>
+        _borrowed is not null && _borrowed.TryGetValue(node, out var from) ? new(from.Name, node.Line, node.Column) : new(Name, node.Line, node.Column);
+
+    /// <summary>
+    /// Takes <paramref name="value"/> (and everything in it), written in <paramref name="from"/>,
+    /// into this file's tree, so that a problem in it is reported in the file and at the line it
+    /// is written at.
+    /// </summary>
+    internal void Borrow(YamlNode value, YamlFile from)
+    {
+        if (ReferenceEquals(from, this))
+        {
+            return;
+        }
+
+        _borrowed ??= new Dictionary<YamlNode, YamlFile>(ReferenceEqualityComparer.Instance);
+        var pending = new Stack<YamlNode>();
+        pending.Push(value);
+        while (pending.TryPop(out var node))
+        {
+            // A value passed on from placement to placement keeps the file it was first written in.
+            var origin = from._borrowed is not null && from._borrowed.TryGetValue(node, out var first) ? first : from;
+            if (!_borrowed.TryAdd(node, origin))
+            {
+                continue;
+            }
+
+            switch (node)
+            {
+                case YamlMapping map:
+                    foreach (var (key, item) in map.Children)
+                    {
+                        pending.Push(key);
+                        pending.Push(item);
+                    }
+
+                    break;
+                case YamlSequence list:
+                    foreach (var item in list.Children)
+                    {
+                        pending.Push(item);
+                    }
+
+                    break;
+            }
+        }
+    }
 
     public SourceSpot Start => new(Name, 1, 1);
 
