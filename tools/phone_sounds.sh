@@ -58,7 +58,7 @@ say_en() {
     sox "$tmp/$1.en.wav" $wav "$out/en/$1.wav" pad 0 "$((samples - $(soxi -s "$tmp/$1.en.wav")))s"
 }
 
-say_en phone_msg_radio "Hello, this is Misaki Lighthouse Radio. Tonight's star fortune: the lucky numbers are five, two, eight. Five, two, eight. For the tide times, please press one."
+say_en phone_msg_radio "Hello, this is Misaki Lighthouse Radio. Tonight's star fortune: the lucky numbers are five, two, eight. For the tide times, please press one."
 say_en phone_msg_tide "Tonight's high tide is at nine twenty. Nine twenty. Have a lovely night of falling stars."
 say_en phone_msg_wrong_number "The number you have dialled is not currently in service."
 say_en phone_msg_unknown "We're sorry. There is no message for that number. Goodbye."
