@@ -32,7 +32,9 @@ PREFIX = {"Title": "title", "GameClear": "clear"}
 GENERIC = {"Label", "Caption"}
 JAPANESE = re.compile(r"[\u3000-\u30ff\u3400-\u9fff\uff00-\uffef]")
 FIELD_LINE = re.compile(r"^(\s*)(- )?([A-Za-z_]\w*): (.+?)\s*$")
-NODE_LINE = re.compile(r"^(\s*)- name: (.+?)\s*$")
+NODE_LINE = re.compile(r"^(\s*)- (name|use): (.+?)\s*$")
+NAME_LINE = re.compile(r"^(\s*)name: (.+?)\s*$")
+WITH_LINE = re.compile(r"^(\s*)with:\s*$")
 ID_LINE = re.compile(r"^(\s*)id: (\S+)\s*$")
 KIND_LINE = re.compile(r"^(\s*)- kind: (\w+)\s*$")
 CALL_LINE = re.compile(r"^(\s*)- Number: ")
@@ -84,21 +86,33 @@ class Room:
 def migrate(path, level, room, added):
     lines = open(path, encoding="utf-8").read().split("\n")
     prefix = PREFIX.get(level, "ui")
-    nodes = []  # [indent, name, id]
+    nodes = []  # [indent, name, id]: nodes and placed parts
+    withs = []  # indents of the open with: blocks (a placed part's parameters)
     kind, kind_indent, call = None, -1, 0
     changed = False
     for i, line in enumerate(lines):
-        if line.lstrip().startswith("#"):
+        if not line.strip() or line.lstrip().startswith("#"):
             continue
+        indent = len(line) - len(line.lstrip())
+        while withs and indent <= withs[-1][0]:
+            withs.pop()
         if m := NODE_LINE.match(line):
             indent = len(m.group(1))
             while nodes and nodes[-1][0] >= indent:
                 nodes.pop()
-            nodes.append([indent, m.group(2), None])
+            name = m.group(3) if m.group(2) == "name" else m.group(3).split("/")[-1]
+            nodes.append([indent, name, None])
             kind = None
             continue
-        if (m := ID_LINE.match(line)) and nodes and len(m.group(1)) == nodes[-1][0] + 2:
-            nodes[-1][2] = m.group(2)
+        if nodes and len(line) - len(line.lstrip()) == nodes[-1][0] + 2:
+            if m := ID_LINE.match(line):
+                nodes[-1][2] = m.group(2)
+                continue
+            if m := NAME_LINE.match(line):
+                nodes[-1][1] = m.group(2)
+                continue
+        if m := WITH_LINE.match(line):
+            withs.append((len(m.group(1)), len(nodes)))
             continue
         if m := KIND_LINE.match(line):
             kind, kind_indent, call = m.group(2), len(m.group(1)), 0
@@ -106,7 +120,10 @@ def migrate(path, level, room, added):
         if CALL_LINE.match(line):
             call += 1
         m = FIELD_LINE.match(line)
-        if not m or m.group(3) not in TEXT_FIELDS:
+        # A part's parameters are its own names for what it shows: any of them may hold words.
+        # (Nodes written inside a parameter are nodes again.)
+        param = bool(withs) and withs[-1][1] == len(nodes)
+        if not m or (m.group(3) not in TEXT_FIELDS and not param) or m.group(3) in ("name", "id", "use", "kind"):
             continue
         field, raw = m.group(3), m.group(4)
         if raw.startswith(("@", "~", "{", "[", "|", ">")):
@@ -114,7 +131,7 @@ def migrate(path, level, room, added):
         words = scalar(raw)
         if words is None or not JAPANESE.search(words):
             continue
-        key = room.key_for(name_key(prefix, nodes, kind, field, call), words)
+        key = room.key_for(name_key(prefix, nodes, None if param else kind, field, call, param), words)
         lines[i] = f"{m.group(1)}{m.group(2) or ''}{field}: ~{key}"
         added.append((path, key, words))
         changed = True
@@ -123,17 +140,21 @@ def migrate(path, level, room, added):
             f.write("\n".join(lines))
 
 
-def name_key(prefix, nodes, kind, field, call):
+def name_key(prefix, nodes, kind, field, call, param=False):
     ids = [n[2] or "" for n in nodes]
     # A hint and the title of its entry in the list share one key.
     for node_id in reversed(ids):
-        if (m := HINT_ID.match(node_id)) and (kind == "HintReceiver" or field == "Text"):
+        if (m := HINT_ID.match(node_id)) and (kind == "HintReceiver" or field in ("Text", "title")):
             base = m.group(1).replace("_", ".")
             return f"{base}.{'message' if field == 'Message' else 'title'}"
     if kind == "PhoneNumberPuzzle":
         if field in PHONE_STATES:
             return f"phone.state.{PHONE_STATES[field]}"
         return f"phone.call.{call}.{'success' if field == 'SuccessCaption' else 'fail'}"
+    if param and nodes:
+        # A part placed with words: its id (or name) is the scope, the parameter says which words.
+        scope = scope_of(ids[-1]) if ids[-1] else kebab(strip_suffix(nodes[-1][1]))
+        return ".".join(p for p in (prefix, scope, kebab(strip_suffix(field))) if p)
     names = [n[1] for n in nodes]
     at = len(nodes) - 1
     if names and names[at] in GENERIC and at > 0:
