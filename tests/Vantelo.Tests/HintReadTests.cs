@@ -33,8 +33,8 @@ public class HintReadTests
 
         Assert.True(read.Hint!.IsUnLocked);
         Assert.True(read.ShowsRead);
-        Assert.Equal("手紙（１）　よんだ", read.Title!.Text);
+        Assert.Equal("手紙（１）　よんだ", read.Title!.VisibleText);
         Assert.False(unread.ShowsRead);
-        Assert.Equal("布（１）", unread.Title!.Text);
+        Assert.Equal("布（１）", unread.Title!.VisibleText);
     }
 }

@@ -30,7 +30,7 @@ public class SilentClueTests
         var state = game.Node("Game", "Room/phone/Bubble/CallState").GetComponent<TextLabel>()!;
         var caption = game.Node("Game", "Room/phone/Bubble/Caption").GetComponent<TextLabel>()!;
         var display = game.Node("Game", "Room/phone/Display/Number").GetComponent<TextLabel>()!;
-        Assert.StartsWith("ツー", state.Text, StringComparison.Ordinal);
+        Assert.StartsWith("ツー", state.VisibleText, StringComparison.Ordinal);
         Assert.Equal(string.Empty, Shown(caption));
 
         game.Play("""
@@ -40,11 +40,11 @@ public class SilentClueTests
             tap @Game/Canvas/Room/phone/Keypad/Key7
             wait 1
             """);
-        Assert.StartsWith("プルルル", state.Text, StringComparison.Ordinal);
+        Assert.StartsWith("プルルル", state.VisibleText, StringComparison.Ordinal);
         Assert.Equal("0618", display.Text);
 
         game.Play("wait 4");
-        Assert.Equal("通話中", state.Text);
+        Assert.Equal("通話中", state.VisibleText);
         var typedEarly = Shown(caption).Length;
         Assert.InRange(typedEarly, 1, caption.CharacterCount - 1);
 
@@ -57,7 +57,7 @@ public class SilentClueTests
             wait 12
             """);
         Assert.Contains("9時20分", Shown(caption), StringComparison.Ordinal);
-        Assert.Equal("通話がおわりました", state.Text);
+        Assert.Equal("通話がおわりました", state.VisibleText);
         Assert.Equal("06181", display.Text);
         Assert.Equal(1, display.LineCount);
     }
@@ -82,7 +82,7 @@ public class SilentClueTests
         var caption = game.Node("Game", "Room/phone/Bubble/Caption").GetComponent<TextLabel>()!;
         var display = game.Node("Game", "Room/phone/Display/Number").GetComponent<TextLabel>()!;
 
-        Assert.StartsWith("電話が切れました", state.Text, StringComparison.Ordinal);
+        Assert.StartsWith("電話が切れました", state.VisibleText, StringComparison.Ordinal);
         Assert.Contains("ご案内はありません", Shown(caption), StringComparison.Ordinal);
         Assert.Equal("06184", display.Text);
     }
@@ -114,13 +114,13 @@ public class SilentClueTests
             """);
         var hours = game.Node("Game", "Room/safe/safe_lock/Dials/HoursReading").GetComponent<TextLabel>()!;
         var minutes = game.Node("Game", "Room/safe/safe_lock/Dials/MinutesReading").GetComponent<TextLabel>()!;
-        Assert.Equal(("12時", "00分"), (hours.Text, minutes.Text));
+        Assert.Equal(("12時", "00分"), (hours.VisibleText, minutes.VisibleText));
 
         game.Play("""
             drag 700 730 622 865 0.4
             wait 0.1
             """);
-        Assert.Equal(("12時", "20分"), (hours.Text, minutes.Text));
+        Assert.Equal(("12時", "20分"), (hours.VisibleText, minutes.VisibleText));
 
         // The hours dial a quarter turn to the right, the short way to 9: the safe opens.
         game.Play("""
