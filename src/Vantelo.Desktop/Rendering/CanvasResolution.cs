@@ -10,6 +10,9 @@ public sealed class CanvasResolution
 {
     public float PixelScale { get; set; } = 1f;
 
+    /// <summary>A screenshot is being drawn: pictures are waited for, at the detail it shows them, instead of drawing what is ready.</summary>
+    public bool WaitForDetail { get; set; }
+
     /// <summary>The canvas size in pixels for a virtual screen drawn at <paramref name="scale"/>: whole pixels, at least one.</summary>
     public static (int Width, int Height) PixelSize(System.Numerics.Vector2 virtualSize, float scale)
     {

@@ -22,7 +22,11 @@ public sealed class NodeRenderer : IDisposable
     private readonly UiDrawList _list = new();
     private readonly Matrix3x2 _gameToCanvas;
     private readonly SizedAtlases _sizedFonts;
+    private readonly Dictionary<TextureView, Platform.Media.Picture> _shown = [];
     private PixelBox? _scissor;
+
+    /// <summary>Views whose last shown picture is remembered, at most (a room has a few dozen).</summary>
+    private const int MaxRemembered = 512;
 
     public NodeRenderer(Vector2 canvasSize, TextureCache textures, FontAtlas font)
     {
@@ -57,6 +61,7 @@ public sealed class NodeRenderer : IDisposable
     {
         // The last frame's drawing is flushed: textures not in it may go.
         Textures.Trim();
+        Textures.AheadScale = Resolution.PixelScale;
         Collect(engine);
         Font.Commit();
         _sizedFonts.Commit();
@@ -161,7 +166,8 @@ public sealed class NodeRenderer : IDisposable
 
         var rect = node.Rect;
         var picture = image.Picture;
-        var texture = picture is null ? Raylib.GetShapesTexture() : Textures.Get(picture);
+        var quad = Quad.From(rect.X, rect.Y, rect.Width, rect.Height, toCanvas);
+        var texture = picture is null ? Raylib.GetShapesTexture() : Picture(picture, quad, 1f, 1f);
         var source = picture is null ? Raylib.GetShapesTextureRectangle() : new Rectangle(0, 0, texture.Width, texture.Height);
 
         if (image.FillMethod == ImageFillMethod.Radial && image.FillAmount < 1f)
@@ -181,7 +187,6 @@ public sealed class NodeRenderer : IDisposable
             return;
         }
 
-        var quad = Quad.From(rect.X, rect.Y, rect.Width, rect.Height, toCanvas);
         if (picture is null)
         {
             QuadPainter.Fill(quad, color);
@@ -206,15 +211,61 @@ public sealed class NodeRenderer : IDisposable
             return;
         }
 
-        var texture = Textures.Get(picture);
         var uv = view.UvRect;
+        var rect = node.Rect;
+        var quad = Quad.From(rect.X, rect.Y, rect.Width, rect.Height, toCanvas);
+        var texture = Picture(picture, quad, uv.Width, uv.Height);
+        texture = UntilDecoded(view, picture, texture);
         var source = new Rectangle(
             uv.X * texture.Width,
             (1f - uv.YMax) * texture.Height,
             uv.Width * texture.Width,
             uv.Height * texture.Height);
-        var rect = node.Rect;
-        QuadPainter.Texture(texture, source, Quad.From(rect.X, rect.Y, rect.Width, rect.Height, toCanvas), color);
+        QuadPainter.Texture(texture, source, quad, color);
+    }
+
+    /// <summary>
+    /// A view whose picture was swapped in place (a door opened) keeps drawing the picture it
+    /// showed until the new one is decoded, instead of a hole for a frame or two.
+    /// </summary>
+    private Texture2D UntilDecoded(TextureView view, Platform.Media.Picture picture, Texture2D texture)
+    {
+        if (Textures.IsBlank(texture))
+        {
+            return _shown.TryGetValue(view, out var before) && before != picture && Textures.TryGetLoaded(before, out var old) ? old : texture;
+        }
+
+        if (!_shown.TryGetValue(view, out var known) || known != picture)
+        {
+            if (_shown.Count >= MaxRemembered)
+            {
+                // Views of unloaded levels go; the rest are remembered again at their next draw.
+                _shown.Clear();
+            }
+
+            _shown[view] = picture;
+        }
+
+        return texture;
+    }
+
+    /// <summary>
+    /// The texture for a picture whose part (<paramref name="partWidth"/> × <paramref name="partHeight"/>
+    /// of it) fills the quad: as sharp as the canvas shows it, and never softer than the picture
+    /// at its own size in this window (so a zoom that grows from small does not decode it at every step).
+    /// </summary>
+    private Texture2D Picture(Platform.Media.Picture picture, in Quad quad, float partWidth, float partHeight)
+    {
+        var pixelScale = Resolution.PixelScale;
+        var scale = 1f;
+        if (picture.Width > 0 && picture.Height > 0 && partWidth > 0f && partHeight > 0f)
+        {
+            var across = quad.Across.Length() / (partWidth * picture.Width);
+            var down = quad.Down.Length() / (partHeight * picture.Height);
+            scale = MathF.Max(pixelScale, MathF.Max(across, down) * pixelScale);
+        }
+
+        return Textures.Get(picture, scale, Resolution.WaitForDetail);
     }
 
     private void DrawText(TextGraphic text, in Matrix3x2 toCanvas)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Media;
@@ -8,7 +9,8 @@ namespace Vantelo.Desktop.Rendering;
 /// <summary>
 /// Textures of the game's pictures, kept by path. Pictures are decoded (with their mipmaps) on
 /// worker threads: a draw that finds its picture not yet decoded starts the decode and draws
-/// nothing there for at most <see cref="MaxWaitFrames"/> frames, then waits for the rest of it;
+/// nothing there for at most <see cref="MaxWaitFrames"/> frames (or <see cref="GraceMilliseconds"/>
+/// when frames come quicker), then waits for the rest of it;
 /// <see cref="Prefetch"/> starts decodes ahead (the views one move away), so a view entered is
 /// usually ready. The main thread only uploads. When they hold more than <see cref="BudgetBytes"/>, <see cref="Trim"/> (between frames)
 /// unloads the ones drawn longest ago, never one drawn in the last frame; such a picture loads
@@ -17,32 +19,58 @@ namespace Vantelo.Desktop.Rendering;
 /// picture's variant in the player's language where there is one: a change of language makes
 /// every picture look its file up again on its next draw, and the other language's textures age
 /// out like any not drawn.
+/// <para>
+/// A picture is kept only as sharp as it has been drawn: its top level is halved (see
+/// <see cref="LevelFor"/>) while the canvas shows it at half its size or less, as a small window
+/// does. A draw at a larger scale (a larger window, a zoom, a screenshot at the virtual size)
+/// decodes it again at the finer level on a worker and draws the softer texture until then;
+/// a screenshot waits for it.
+/// </para>
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 {
     /// <summary>Frames a draw shows nothing in place of a picture still decoding before it waits for it.</summary>
     public const int MaxWaitFrames = 2;
 
-    /// <summary>Pictures decoded ahead and not drawn yet, at most: each is several megabytes, and memory matters more than the odd two-frame gap.</summary>
-    public const int MaxDecodedAhead = 2;
-
-    /// <summary>Frames a picture decoded ahead is kept for its first draw.</summary>
-    public const int AheadFrames = 300;
+    /// <summary>
+    /// Time a draw shows nothing in place of a picture still decoding, at least: two frames at 60
+    /// a second, so a game drawing faster than that (an uncapped script) does not wait sooner.
+    /// </summary>
+    public const double GraceMilliseconds = 34;
 
     /// <summary>
-    /// About one view with its mipmaps (7.7 MB), the working set of a frame at rest: what a frame
-    /// draws is never unloaded, so a transition holds two views while it runs, and the views one
-    /// move away are decoded ahead off the frame, so a smaller budget costs no stall.
+    /// What the pictures decoded ahead and not drawn yet take, at most (with mipmaps): four views
+    /// at half size in a small window, one at full size in a large one. Memory matters more
+    /// than the odd two-frame gap.
+    /// </summary>
+    public const long MaxAheadBytes = 8L * 1024 * 1024;
+
+    /// <summary>Decodes running at once: each holds the whole picture until it is reduced, and the frame needs a core too.</summary>
+    public const int MaxParallelDecodes = 2;
+
+    /// <summary>
+    /// About one view with its mipmaps at full size (7.7 MB), four at half size in a small
+    /// window: what a frame draws is never unloaded, so a transition holds two views while it
+    /// runs, and the views one move away are decoded ahead off the frame.
     /// </summary>
     public const long DefaultBudgetBytes = 8L * 1024 * 1024;
+
+    /// <summary>Halvings at most: past an eighth a picture is a thumbnail and saves little more.</summary>
+    public const int MaxLevel = 3;
 
     private readonly IResources _resources;
     private readonly Log _log;
     private readonly Dictionary<string, Entry> _byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Image> _decoded = new(StringComparer.Ordinal);
     private readonly List<Entry> _loaded = [];
-    private readonly Dictionary<string, Task<Decoded>> _decoding = new(StringComparer.Ordinal);
-    private readonly Queue<(string Path, long Frame)> _aheadOrder = new();
+    private readonly Dictionary<string, DecodeQueue<Decoded>.Job> _decoding = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _decodedLevels = new(StringComparer.Ordinal);
+    private readonly Queue<(string Path, long Frame, long Bytes)> _aheadOrder = new();
+    private readonly List<Texture2D> _retired = [];
+    private readonly List<string> _waits = [];
+    private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _passedOver = new(StringComparer.Ordinal);
+    private readonly DecodeQueue<Decoded> _queue = new(MaxParallelDecodes, new Decoded(default, DecodeProblem.Cancelled, 0));
     private Texture2D _placeholder;
     private Texture2D _blank;
     private long _frame;
@@ -66,8 +94,36 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
     public long BudgetBytes { get; set; } = DefaultBudgetBytes;
 
-    /// <summary>The texture behind a picture (the placeholder when it cannot be read).</summary>
-    public Texture2D Get(Picture picture)
+    /// <summary>Canvas pixels per virtual pixel of the window: pictures decoded ahead are made for a draw at their own size on it.</summary>
+    public float AheadScale { get; set; } = 1f;
+
+    /// <summary>Notes each picture a draw waits for, with why it was not ready, for <see cref="TakeWaits"/> (off: nothing is kept).</summary>
+    public bool NoteWaits { get; set; }
+
+    /// <summary>
+    /// The halvings a picture drawn at <paramref name="scale"/> canvas pixels per picture pixel can
+    /// take and stay sharp: 0 at half size or more, one halving from half down to a quarter, and
+    /// so on (trilinear mipmaps cover the rest). A bad scale keeps the whole picture.
+    /// </summary>
+    public static int LevelFor(float scale)
+    {
+        if (!(scale > 0f) || scale >= 0.5f || !float.IsFinite(scale))
+        {
+            return 0;
+        }
+
+        return Math.Min(MaxLevel, (int)MathF.Floor(MathF.Log2(1f / scale)));
+    }
+
+    /// <summary>The texture behind a picture at full detail (the placeholder when it cannot be read).</summary>
+    public Texture2D Get(Picture picture) => Get(picture, 1f, wait: false);
+
+    /// <summary>
+    /// The texture behind a picture drawn at <paramref name="scale"/> canvas pixels per picture
+    /// pixel (the placeholder when it cannot be read). With <paramref name="wait"/> (a screenshot)
+    /// the draw waits for the picture's decode and for its sharper level instead of drawing what is there.
+    /// </summary>
+    public Texture2D Get(Picture picture, float scale, bool wait)
     {
         if (picture.NativeHandle is not Link link || link.Entry.Owner != this || link.Language != Volatile.Read(ref _language))
         {
@@ -85,12 +141,44 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
         var entry = link.Entry;
         entry.LastFrame = _frame;
-        if (!entry.IsReady && !Fill(entry))
+        var level = LevelFor(scale);
+        if (!entry.IsReady && !Fill(entry, level, wait))
         {
             return Blank;
         }
 
+        if (entry.Level > level && !entry.Unsharpened)
+        {
+            Sharpen(entry, level, wait);
+        }
+
         return entry.Texture;
+    }
+
+    /// <summary>True for the empty texture a draw gets while its picture is still decoding.</summary>
+    public bool IsBlank(Texture2D texture) => Raylib.IsTextureValid(_blank) && texture.Id == _blank.Id;
+
+    /// <summary>The picture's texture if it is loaded now, as it is; nothing is decoded or counted as drawn.</summary>
+    public bool TryGetLoaded(Picture picture, out Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (picture.NativeHandle is Link { Entry: { IsReady: true } entry } link && entry.Owner == this && link.Language == Volatile.Read(ref _language))
+        {
+            entry.LastFrame = _frame;
+            texture = entry.Texture;
+            return true;
+        }
+
+        texture = default;
+        return false;
+    }
+
+    /// <summary>Hands over the waits noted since the last call (for the frame-time file) and forgets them.</summary>
+    public void TakeWaits(List<string> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.AddRange(_waits);
+        _waits.Clear();
     }
 
     /// <summary>Textures uploaded so far.</summary>
@@ -107,54 +195,119 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     {
         ArgumentNullException.ThrowIfNull(picture);
         var path = _resources.VariantOf(picture.Path);
-        if ((_byPath.TryGetValue(path, out var known) && known.IsReady) || _decoded.ContainsKey(path) || _decoding.ContainsKey(path))
+        if ((_byPath.TryGetValue(path, out var known) && known.IsReady) || _decoded.ContainsKey(path))
         {
             return;
         }
 
-        // Drawn ones leave the count; ones nobody drew within a few seconds are let go.
-        var waiting = 0;
+        // Drawn ones (or ones a draw is waiting for) leave the count; one asked again is as new.
+        long waiting = 0;
+        var again = false;
         for (var i = _aheadOrder.Count; i > 0; i--)
         {
-            var (ahead, asked) = _aheadOrder.Dequeue();
-            if (!_decoding.TryGetValue(ahead, out var task))
+            var ahead = _aheadOrder.Dequeue();
+            if (_decoding.ContainsKey(ahead.Path) && !IsBeingDrawn(ahead.Path))
             {
-                continue;
+                again |= ahead.Path == path;
+                _aheadOrder.Enqueue(ahead.Path == path ? ahead with { Frame = _frame } : ahead);
+                waiting += ahead.Bytes;
             }
-
-            if (_frame - asked > AheadFrames)
-            {
-                _decoding.Remove(ahead);
-                Discard(task);
-                continue;
-            }
-
-            _aheadOrder.Enqueue((ahead, asked));
-            waiting++;
         }
 
-        if (waiting >= MaxDecodedAhead)
+        if (again || _decoding.ContainsKey(path))
         {
             return;
         }
 
-        // Asked for in order of likelihood: past the bound the rest are decoded when drawn.
-        _aheadOrder.Enqueue((path, _frame));
-        StartDecode(path);
+        _asked.Add(path);
+        var level = LevelFor(AheadScale);
+        var bytes = AheadBytes(picture, level);
+
+        // An earlier view's neighbours make room for this one's; asks of one frame keep their order of likelihood.
+        while (waiting + bytes > MaxAheadBytes && _aheadOrder.TryPeek(out var oldest) && oldest.Frame < _frame)
+        {
+            _aheadOrder.Dequeue();
+            waiting -= oldest.Bytes;
+            _asked.Remove(oldest.Path);
+            if (_decoding.Remove(oldest.Path, out var job))
+            {
+                Discard(job);
+            }
+        }
+
+        if (waiting > 0 && waiting + bytes > MaxAheadBytes)
+        {
+            // Past the bound the rest are decoded when drawn.
+            _passedOver.Add(path);
+            return;
+        }
+
+        _passedOver.Remove(path);
+        _aheadOrder.Enqueue((path, _frame, bytes));
+        StartDecode(path, level, urgent: false);
+    }
+
+    private bool IsBeingDrawn(string path) => _byPath.TryGetValue(path, out var entry) && entry.LastFrame >= _frame - 1;
+
+    /// <summary>What a picture decoded ahead will take with its mipmaps (a guess for one whose size is not known).</summary>
+    private static long AheadBytes(Picture picture, int level)
+    {
+        if (picture.Width <= 0 || picture.Height <= 0)
+        {
+            return 4L * 1024 * 1024;
+        }
+
+        long width = Math.Max(1, picture.Width >> level), height = Math.Max(1, picture.Height >> level);
+        return width * height * 4 * 4 / 3;
     }
 
     /// <summary>
-    /// Takes a picture decoded ahead (on another thread): its first draw only uploads it. The
-    /// cache owns the image from now on. <paramref name="path"/> is the file decoded
-    /// (<see cref="IResources.VariantOf"/> of the picture's path).
+    /// Takes a picture decoded ahead (on another thread) at <paramref name="level"/> halvings (see
+    /// <see cref="TryDecode"/>): its first draw only uploads it. The cache owns the image from now
+    /// on. <paramref name="path"/> is the file decoded (<see cref="IResources.VariantOf"/> of the
+    /// picture's path).
     /// </summary>
-    public void Adopt(string path, Image image)
+    public void Adopt(string path, Image image, int level = 0)
     {
         ArgumentNullException.ThrowIfNull(path);
         if ((_byPath.TryGetValue(path, out var known) && known.IsReady) || !_decoded.TryAdd(path, image))
         {
             Raylib.UnloadImage(image);
+            return;
         }
+
+        _decodedLevels[path] = level;
+    }
+
+    /// <summary>
+    /// Decodes a picture file for drawing (any thread; raylib's image calls need no graphics
+    /// context): halved <paramref name="level"/> times (never below a pixel) and given its mipmaps.
+    /// False when the bytes are no picture.
+    /// </summary>
+    public static bool TryDecode(byte[] bytes, string extension, int level, out Image image)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (!ImageFiles.TryDecode(bytes, extension, out image))
+        {
+            return false;
+        }
+
+        if (level > 0)
+        {
+            var width = Math.Max(1, image.Width >> level);
+            var height = Math.Max(1, image.Height >> level);
+            fixed (Image* reduced = &image)
+            {
+                Raylib.ImageResize(reduced, width, height);
+            }
+        }
+
+        fixed (Image* mipmapped = &image)
+        {
+            Raylib.ImageMipmaps(mipmapped);
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -164,6 +317,14 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     public void Trim()
     {
         _frame++;
+
+        // Textures replaced by sharper ones: the frame that drew them last is flushed.
+        foreach (var texture in _retired)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _retired.Clear();
         if (LoadedBytes <= BudgetBytes)
         {
             return;
@@ -178,6 +339,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
             {
                 Raylib.UnloadTexture(entry.Texture);
                 LoadedBytes -= entry.Bytes;
+                DropSharper(entry);
                 entry.Unload();
             }
             else
@@ -215,10 +377,26 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         foreach (var entry in _loaded)
         {
             Raylib.UnloadTexture(entry.Texture);
+            if (entry.Sharper is { } sharper)
+            {
+                _queue.Cancel(sharper);
+                if (sharper.Task.Result.Problem == DecodeProblem.None)
+                {
+                    Raylib.UnloadImage(sharper.Task.Result.Image);
+                }
+            }
+
+            entry.Sharper = null;
             entry.Unload();
         }
 
         _loaded.Clear();
+        foreach (var texture in _retired)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _retired.Clear();
         _byPath.Clear();
         LoadedBytes = 0;
         foreach (var image in _decoded.Values)
@@ -227,12 +405,14 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         }
 
         _decoded.Clear();
-        foreach (var task in _decoding.Values)
+        _decodedLevels.Clear();
+        foreach (var job in _decoding.Values)
         {
             // Wait for running decodes: each owns native memory.
-            if (task.Result.Problem == DecodeProblem.None)
+            _queue.Cancel(job);
+            if (job.Task.Result.Problem == DecodeProblem.None)
             {
-                Raylib.UnloadImage(task.Result.Image);
+                Raylib.UnloadImage(job.Task.Result.Image);
             }
         }
 
@@ -255,35 +435,56 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     private void OnLanguageChanged(object? sender, EventArgs e) => Interlocked.Increment(ref _language);
 
     /// <summary>Loads the entry's texture when its picture is decoded; false while the decode is still running.</summary>
-    private bool Fill(Entry entry)
+    private bool Fill(Entry entry, int level, bool wait)
     {
         Texture2D? texture;
+        int loadedLevel;
         if (_decoded.Remove(entry.Path, out var ready))
         {
+            _decodedLevels.Remove(entry.Path, out loadedLevel);
             texture = Upload(entry.Path, ready);
         }
         else
         {
-            if (!_decoding.TryGetValue(entry.Path, out var task))
+            if (!_decoding.TryGetValue(entry.Path, out var job))
             {
-                task = StartDecode(entry.Path);
+                job = StartDecode(entry.Path, level, urgent: true);
                 entry.WaitedFrames = 0;
             }
 
-            if (!task.IsCompleted && ++entry.WaitedFrames <= MaxWaitFrames)
+            if (entry.WaitedFrames == 0)
+            {
+                // Asked for ahead and not started yet: a draw waits for it now.
+                _queue.Hurry(job);
+                entry.WaitStarted = Stopwatch.GetTimestamp();
+            }
+
+            var task = job.Task;
+
+            if (!task.IsCompleted && !wait && (++entry.WaitedFrames <= MaxWaitFrames || Stopwatch.GetElapsedTime(entry.WaitStarted).TotalMilliseconds < GraceMilliseconds))
             {
                 return false;
             }
 
             _decoding.Remove(entry.Path);
-            WaitCount += task.IsCompleted ? 0 : 1;
+            if (!task.IsCompleted)
+            {
+                WaitCount++;
+                if (NoteWaits)
+                {
+                    _waits.Add($"{entry.Path} ({WhyNotReady(entry.Path)})");
+                }
+            }
+
+            _asked.Remove(entry.Path);
+            _passedOver.Remove(entry.Path);
             texture = Finish(entry.Path, task.Result);
+            loadedLevel = task.Result.Level;
         }
 
         if (texture is { } loaded)
         {
-            var bytes = (long)loaded.Width * loaded.Height * 4;
-            entry.Loaded(loaded, loaded.Mipmaps > 1 ? bytes * 4 / 3 : bytes);
+            entry.Loaded(loaded, BytesOf(loaded), loadedLevel);
             _loaded.Add(entry);
             LoadedBytes += entry.Bytes;
         }
@@ -296,36 +497,92 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         return true;
     }
 
-    private Task<Decoded> StartDecode(string path)
+    /// <summary>Why a picture a draw waits for was not decoded in time, for the frame-time file.</summary>
+    private string WhyNotReady(string path) =>
+        _passedOver.Contains(path) ? "asked ahead past the bound"
+        : _asked.Contains(path) ? "asked ahead, still decoding"
+        : "not asked ahead";
+
+    /// <summary>Swaps in the picture at a finer level once decoded (at once when waiting); the softer texture draws until then.</summary>
+    private void Sharpen(Entry entry, int level, bool wait)
     {
-        var resources = _resources;
-        var task = Task.Run(() => Decode(resources, path));
-        _decoding[path] = task;
-        return task;
+        if (entry.Sharper is null || entry.SharperLevel > level)
+        {
+            DropSharper(entry);
+            entry.Sharper = _queue.Enqueue(DecodeWork(entry.Path, level), urgent: wait);
+            entry.SharperLevel = level;
+        }
+
+        if (wait)
+        {
+            _queue.Hurry(entry.Sharper);
+        }
+        else if (!entry.Sharper.Task.IsCompleted)
+        {
+            return;
+        }
+
+        var decoded = entry.Sharper.Task.Result;
+        entry.Sharper = null;
+        if (decoded.Problem != DecodeProblem.None || Upload(entry.Path, decoded.Image) is not { } texture)
+        {
+            // The file went away or broke since it was first read: the softer picture stays, and no decode is tried again.
+            entry.Unsharpened = true;
+            return;
+        }
+
+        _retired.Add(entry.Texture);
+        LoadedBytes -= entry.Bytes;
+        entry.Loaded(texture, BytesOf(texture), decoded.Level);
+        LoadedBytes += entry.Bytes;
     }
 
-    /// <summary>On a worker: the file read, decoded and given its mipmaps (raylib's image calls need no graphics context).</summary>
-    private static Decoded Decode(IResources resources, string path)
+    private void DropSharper(Entry entry)
+    {
+        if (entry.Sharper is { } sharper)
+        {
+            Discard(sharper);
+            entry.Sharper = null;
+        }
+    }
+
+    private static long BytesOf(Texture2D texture)
+    {
+        var bytes = (long)texture.Width * texture.Height * 4;
+        return texture.Mipmaps > 1 ? bytes * 4 / 3 : bytes;
+    }
+
+    private DecodeQueue<Decoded>.Job StartDecode(string path, int level, bool urgent)
+    {
+        var job = _queue.Enqueue(DecodeWork(path, level), urgent);
+        _decoding[path] = job;
+        return job;
+    }
+
+    private Func<Decoded> DecodeWork(string path, int level)
+    {
+        var resources = _resources;
+        return () => Decode(resources, path, level);
+    }
+
+    /// <summary>On a worker: the file read, decoded at the level and given its mipmaps.</summary>
+    private static Decoded Decode(IResources resources, string path, int level)
     {
         try
         {
             var bytes = resources.ReadBytes(path);
             if (bytes is null)
             {
-                return new Decoded(default, DecodeProblem.NotFound);
+                return new Decoded(default, DecodeProblem.NotFound, level);
             }
 
-            if (!ImageFiles.TryDecode(bytes, Path.GetExtension(path), out var image))
-            {
-                return new Decoded(default, DecodeProblem.Unreadable);
-            }
-
-            Raylib.ImageMipmaps(&image);
-            return new Decoded(image, DecodeProblem.None);
+            return TryDecode(bytes, Path.GetExtension(path), level, out var image)
+                ? new Decoded(image, DecodeProblem.None, level)
+                : new Decoded(default, DecodeProblem.Unreadable, level);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return new Decoded(default, DecodeProblem.Unreadable);
+            return new Decoded(default, DecodeProblem.Unreadable, level);
         }
     }
 
@@ -344,8 +601,11 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         }
     }
 
-    private static void Discard(Task<Decoded> task) =>
-        task.ContinueWith(
+    /// <summary>Lets a decode go: one not started never runs, a running one's picture is freed when it ends.</summary>
+    private void Discard(DecodeQueue<Decoded>.Job job)
+    {
+        _queue.Cancel(job);
+        job.Task.ContinueWith(
             static done =>
             {
                 if (done.Result.Problem == DecodeProblem.None)
@@ -354,6 +614,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
                 }
             },
             TaskScheduler.Default);
+    }
 
     /// <summary>Drawn for a moment in place of a picture still decoding: nothing shows.</summary>
     private Texture2D Blank
@@ -398,9 +659,12 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         None,
         NotFound,
         Unreadable,
+
+        /// <summary>Let go before it started: nothing was read.</summary>
+        Cancelled,
     }
 
-    private readonly record struct Decoded(Image Image, DecodeProblem Problem);
+    private readonly record struct Decoded(Image Image, DecodeProblem Problem, int Level);
 
     /// <summary>Kept on the picture so a draw finds its slot without a lookup, until the language changes.</summary>
     private sealed record Link(Entry Entry, int Language);
@@ -424,10 +688,25 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         /// <summary>Frames drawn while its decode ran.</summary>
         public int WaitedFrames { get; set; }
 
-        public void Loaded(Texture2D texture, long bytes)
+        /// <summary>When the first draw found it decoding (a <see cref="Stopwatch"/> timestamp).</summary>
+        public long WaitStarted { get; set; }
+
+        /// <summary>Halvings of the loaded texture (0: the whole picture).</summary>
+        public int Level { get; private set; }
+
+        /// <summary>A decode at a finer level under way (at <see cref="SharperLevel"/>).</summary>
+        public DecodeQueue<Decoded>.Job? Sharper { get; set; }
+
+        public int SharperLevel { get; set; }
+
+        /// <summary>A finer decode failed: the loaded texture stays as it is until unloaded.</summary>
+        public bool Unsharpened { get; set; }
+
+        public void Loaded(Texture2D texture, long bytes, int level)
         {
             Texture = texture;
             Bytes = bytes;
+            Level = level;
             IsReady = true;
         }
 
@@ -435,6 +714,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         {
             Texture = placeholder;
             Bytes = 0;
+            Level = 0;
             IsReady = true;
         }
 
@@ -442,6 +722,8 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         {
             Texture = default;
             Bytes = 0;
+            Level = 0;
+            Unsharpened = false;
             IsReady = false;
         }
     }

@@ -30,6 +30,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>The render texture the game draws into (the window's frame, at its pixel size).</summary>
     public RenderTexture2D Canvas => _canvas;
 
+    /// <summary>Canvas pixels per virtual pixel of the window's own frame at its size now.</summary>
+    public float CanvasScale => _canvas.Texture.Width / VirtualSize.X;
+
     /// <summary>Canvas pixels per virtual pixel of the frame being drawn; the renderer reads it.</summary>
     public CanvasResolution Resolution { get; } = new();
 
@@ -176,12 +179,14 @@ public sealed unsafe class DesktopWindow : IDisposable
         try
         {
             Begin(target);
+            Resolution.WaitForDetail = true;
             redraw();
             End();
             Save(target, path);
         }
         finally
         {
+            Resolution.WaitForDetail = false;
             Raylib.UnloadRenderTexture(target);
         }
     }

@@ -185,6 +185,12 @@ public class Item : Component
         Log.Info("アイテム+:" + Name + "を選択");
         holder?.SelectItem(ItemID);
         IsSelected = true;
+
+        // A second tap opens the close-up: its picture is decoded meanwhile.
+        if (HasDetail)
+        {
+            ViewPrefetch.Picture(Engine, ItemDetail);
+        }
     }
 
     /// <summary>The player obtains the item: it enters the bar and its close-up opens.</summary>

@@ -122,26 +122,30 @@ public class EscapeRoomManager : Component
     /// <summary>The pictures of the views one move away are decoded ahead where a window draws them.</summary>
     private void PrefetchNeighbours(Scene scene)
     {
-        if (Engine.Services.Get<IPicturePrefetch>() is not { } prefetch)
+        if (Engine.Services.Get<IPicturePrefetch>() is null)
         {
             return;
         }
 
-        Prefetch(prefetch, scene.LeftScene);
-        Prefetch(prefetch, scene.RightScene);
-        Prefetch(prefetch, scene.ParentScene);
+        // The view being entered first: its picture is drawn now, and must not make way for its neighbours'.
+        ViewPrefetch.Picture(Engine, scene);
+        ViewPrefetch.Picture(Engine, scene.LeftScene);
+        ViewPrefetch.Picture(Engine, scene.RightScene);
+        ViewPrefetch.Picture(Engine, scene.ParentScene);
         var children = scene.ChildrenScenes;
         for (var i = 0; i < children.Count; i++)
         {
-            Prefetch(prefetch, children[i].IsMissing() ? null : children[i].Scene);
+            ViewPrefetch.Picture(Engine, children[i].IsMissing() ? null : children[i].Scene);
         }
 
-        static void Prefetch(IPicturePrefetch prefetch, Scene? view)
+        // The things in them, smaller and less likely to be wanted first.
+        var props = new List<Platform.Ui.ImageElement>();
+        ViewPrefetch.Props(Engine, scene.LeftScene, props);
+        ViewPrefetch.Props(Engine, scene.RightScene, props);
+        ViewPrefetch.Props(Engine, scene.ParentScene, props);
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!view.IsMissing() && !view!.sceneImage.IsMissing() && view.sceneImage!.Texture is { } picture)
-            {
-                prefetch.Prefetch(picture);
-            }
+            ViewPrefetch.Props(Engine, children[i].IsMissing() ? null : children[i].Scene, props);
         }
     }
 

@@ -8,18 +8,29 @@ namespace Vantelo.Cli;
 /// <summary>
 /// For measuring a scripted run: with <c>VANTELO_FRAME_TIMES=FILE</c> set, each frame's wall time
 /// (from one frame's start to the next) and the pictures uploaded and waited for in it go to FILE,
-/// one line a frame, when the run ends. The game's log is left alone.
+/// one line a frame, when the run ends; a frame that waited for a decode names the pictures and
+/// why each was not decoded ahead. The game's log is left alone.
 /// </summary>
-internal sealed class FrameTimeRecorder(string path, TextureCache textures)
+internal sealed class FrameTimeRecorder
 {
     public const string Variable = "VANTELO_FRAME_TIMES";
 
-    private readonly StringBuilder _lines = new("frame\tms\tuploads\twaits\n");
+    private readonly string _path;
+    private readonly TextureCache _textures;
+    private readonly List<string> _waited = [];
+    private readonly StringBuilder _lines = new("frame\tms\tuploads\twaits\tpictures waited for\n");
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private long _last = -1;
     private int _frame;
     private int _uploads;
     private int _waits;
+
+    public FrameTimeRecorder(string path, TextureCache textures)
+    {
+        _path = path;
+        _textures = textures;
+        _textures.NoteWaits = true;
+    }
 
     public static FrameTimeRecorder? FromEnvironment(TextureCache textures) =>
         Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } path ? new FrameTimeRecorder(Path.GetFullPath(path), textures) : null;
@@ -31,14 +42,16 @@ internal sealed class FrameTimeRecorder(string path, TextureCache textures)
         if (_last >= 0)
         {
             var ms = (now - _last) * 1000.0 / Stopwatch.Frequency;
-            _lines.Append(CultureInfo.InvariantCulture, $"{_frame}\t{ms:F2}\t{textures.UploadCount - _uploads}\t{textures.WaitCount - _waits}\n");
+            _waited.Clear();
+            _textures.TakeWaits(_waited);
+            _lines.Append(CultureInfo.InvariantCulture, $"{_frame}\t{ms:F2}\t{_textures.UploadCount - _uploads}\t{_textures.WaitCount - _waits}\t{string.Join("; ", _waited)}\n");
         }
 
         _last = now;
-        _uploads = textures.UploadCount;
-        _waits = textures.WaitCount;
+        _uploads = _textures.UploadCount;
+        _waits = _textures.WaitCount;
         _frame++;
     }
 
-    public void Write() => File.WriteAllText(path, _lines.ToString());
+    public void Write() => File.WriteAllText(_path, _lines.ToString());
 }

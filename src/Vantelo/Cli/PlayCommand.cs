@@ -171,6 +171,7 @@ public static class PlayCommand
                     IconPath = Path.Combine(content, IconFile),
                 });
                 window.ShotsAtWindowSize = options.WindowShots;
+                work?.WindowOpened(window.CanvasScale);
                 log.Info(window.Describe());
                 startup.Mark("window");
                 using var desktop = game is null

@@ -18,7 +18,8 @@ public sealed class StartupWork : IDisposable
 {
     private readonly Task<ScanResult> _scan;
     private readonly Task<AtlasImage?> _atlas;
-    private readonly Task<Dictionary<string, Image>> _pictures;
+    private readonly Task<Dictionary<string, (Image Image, int Level)>> _pictures;
+    private readonly TaskCompletionSource<float> _windowScale = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool _taken;
 
     private StartupWork(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture, Func<string, string> fileOf, string language)
@@ -30,8 +31,9 @@ public sealed class StartupWork : IDisposable
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
-        _pictures = _scan.ContinueWith(
-            scan => Decode(scan.Result.Pictures, readPicture),
+        // The pictures are decoded as sharp as the opened window shows them, no sharper.
+        _pictures = Task.WhenAll(_scan, _windowScale.Task).ContinueWith(
+            _ => Decode(_scan.Result.Pictures, readPicture, TextureCache.LevelFor(_windowScale.Task.Result)),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
@@ -52,11 +54,19 @@ public sealed class StartupWork : IDisposable
         return new StartupWork(content, fontFile, readPicture, fileOf ?? (static path => path), language);
     }
 
+    /// <summary>
+    /// Says how many canvas pixels a virtual pixel takes in the opened window, so the title's
+    /// pictures are decoded for it; until then they wait (without a call, <see cref="HandTo"/>
+    /// takes them whole).
+    /// </summary>
+    public void WindowOpened(float pixelScale) => _windowScale.TrySetResult(pixelScale);
+
     /// <summary>Waits for the work and hands its results to the window's font and textures.</summary>
     public void HandTo(FontAtlas font, TextureCache textures)
     {
         ArgumentNullException.ThrowIfNull(font);
         ArgumentNullException.ThrowIfNull(textures);
+        WindowOpened(1f);
         if (Wait(_scan))
         {
             font.Require(_scan.Result.Characters);
@@ -69,9 +79,9 @@ public sealed class StartupWork : IDisposable
 
         if (Wait(_pictures))
         {
-            foreach (var (path, image) in _pictures.Result)
+            foreach (var (path, (image, level)) in _pictures.Result)
             {
-                textures.Adopt(path, image);
+                textures.Adopt(path, image, level);
             }
         }
 
@@ -86,6 +96,7 @@ public sealed class StartupWork : IDisposable
         }
 
         _taken = true;
+        WindowOpened(1f);
         if (Wait(_atlas))
         {
             _atlas.Result?.Dispose();
@@ -93,7 +104,7 @@ public sealed class StartupWork : IDisposable
 
         if (Wait(_pictures))
         {
-            foreach (var image in _pictures.Result.Values)
+            foreach (var (image, _) in _pictures.Result.Values)
             {
                 Raylib.UnloadImage(image);
             }
@@ -143,25 +154,24 @@ public sealed class StartupWork : IDisposable
         return new ScanResult(text, glyphs.ToArray(), [.. pictures]);
     }
 
-    private static Dictionary<string, Image> Decode(IReadOnlyList<string> paths, Func<string, byte[]?> readPicture)
+    private static Dictionary<string, (Image Image, int Level)> Decode(IReadOnlyList<string> paths, Func<string, byte[]?> readPicture, int level)
     {
         var decoded = new Image[paths.Count];
         Parallel.For(0, paths.Count, i =>
         {
-            if (readPicture(paths[i]) is { } bytes && ImageFiles.TryDecode(bytes, Path.GetExtension(paths[i]), out var image))
+            // The mipmaps too: the window's thread then only uploads.
+            if (readPicture(paths[i]) is { } bytes && TextureCache.TryDecode(bytes, Path.GetExtension(paths[i]), level, out var image))
             {
-                // The mipmaps too: the window's thread then only uploads.
-                Raylib.ImageMipmaps(ref image);
                 decoded[i] = image;
             }
         });
 
-        var result = new Dictionary<string, Image>(StringComparer.Ordinal);
+        var result = new Dictionary<string, (Image, int)>(StringComparer.Ordinal);
         for (var i = 0; i < paths.Count; i++)
         {
             if (Raylib.IsImageValid(decoded[i]))
             {
-                result[paths[i]] = decoded[i];
+                result[paths[i]] = (decoded[i], level);
             }
         }
 
