@@ -2,6 +2,7 @@ using Vantelo.Platform.Input;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Ui;
 
 namespace Vantelo.Platform.Tests;
 
@@ -135,5 +136,32 @@ public class CopyTests
         var rootCopy = Node.Instantiate(template);
         Assert.Same(level, rootCopy.Level);
         Assert.DoesNotContain(rootCopy.Find("Hidden")!.GetComponent<Probe>()!.Journal, e => e.StartsWith("h:", StringComparison.Ordinal));
+    }
+
+    /// <summary>A picture that is also a lock's panel, with behaviour of its own.</summary>
+    public sealed class PanelPicture : ImageElement
+    {
+        public int Index = 3;
+    }
+
+    [Fact]
+    public void A_still_copy_keeps_only_what_is_shown_as_plain_pictures()
+    {
+        var view = _engine.CreateNode("View");
+        view.AddComponent<Wiring>();
+        var panel = view.AddChild("Panel");
+        panel.AddComponent<PanelPicture>().Picture = new Picture("Ui/whale", 10, 10);
+        panel.AnchoredPosition = new System.Numerics.Vector2(30, -40);
+        view.AddChild("Hidden").SetActive(false);
+
+        var still = Node.InstantiateShown(view, view, c => c is ImageElement ? typeof(ImageElement) : null);
+
+        Assert.Null(still.GetComponent<Wiring>());
+        var copy = Assert.Single(still.Children);
+        Assert.Equal(("Panel", new System.Numerics.Vector2(30, -40)), (copy.Name, copy.AnchoredPosition));
+        var picture = copy.GetComponent<ImageElement>()!;
+        Assert.Equal(typeof(ImageElement), picture.GetType());
+        Assert.Equal("Ui/whale", picture.Picture!.Path);
+        Assert.Same(still, view.Children[^1]);
     }
 }

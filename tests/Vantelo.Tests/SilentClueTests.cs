@@ -276,4 +276,65 @@ public class SilentClueTests
         game.Play(string.Create(CultureInfo.InvariantCulture, $"wait {settle + 0.5f}"));
         Assert.False(wrong.ActiveSelf, "an opened lock is never answered as wrong");
     }
+
+    [Fact]
+    public void An_opened_lock_glints_over_itself_as_it_was_and_only_then_does_the_room_change()
+    {
+        using var game = new ShippedGame(DeviceProfile.Default);
+        game.Play(UpToTheCurtain() + "\ntap @Game/Canvas/Room/wall_south/to_desk\nwait 1.2\ntap @Game/Canvas/Room/desk/to_tinbox\nwait 1.2\n"
+            + Taps("tinbox/tinbox_lock/NumberLock", ("Window0", 5), ("Window1", 2)));
+        var before = game.Lines().Length;
+        game.Play(Taps("tinbox/tinbox_lock/NumberLock", ("Window2", 8)) + "\nwait 0.1");
+
+        // The logic and its receivers ran at once, as the log says...
+        var view = game.Node("Game", "Room/tinbox");
+        Assert.Equal("RoomTexture/tinbox_open", view.GetComponent<TextureView>()!.Texture!.Path.Replace(".png", string.Empty, StringComparison.Ordinal));
+        Assert.True(game.Node("Game", "Room/tinbox/small_key").ActiveSelf);
+        Assert.Contains(game.Lines()[before..], l => l.Contains("Image Change Receiver:Fired Receiver", StringComparison.Ordinal));
+
+        // ...while the view still shows the closed box reading 5 2 8, under the glint.
+        var still = game.Node("Game", "Room/tinbox/OpeningStill");
+        Assert.Equal("RoomTexture/tinbox", still.GetComponent<TextureView>()!.Texture!.Path.Replace(".png", string.Empty, StringComparison.Ordinal));
+        Assert.Equal(["5", "2", "8"], still.GetComponentsInChildren<TextLabel>().Select(l => l.Text));
+        Assert.Equal(1f, still.GetComponent<TextureView>()!.Alpha);
+        Assert.True(still.SiblingIndex < game.Node("Game", "Room/tinbox/Glint").SiblingIndex);
+        Assert.True(still.SiblingIndex > game.Node("Game", "Room/tinbox/small_key").SiblingIndex);
+        Assert.DoesNotContain(still.GetComponentsInChildren<UiGraphic>(), g => g.RaycastTarget);
+
+        game.Play("wait 0.9");
+        Assert.DoesNotContain(view.Children, c => c.Name == "OpeningStill");
+    }
+
+    [Fact]
+    public void The_music_box_lid_opens_while_the_tune_plays_and_the_box_changes_when_it_ends()
+    {
+        using var game = new ShippedGame(DeviceProfile.Default);
+        game.Play(UpToTheCurtain() + """
+
+            tap @Game/Canvas/Buttons/MoveRight
+            wait 1.2
+            tap @Game/Canvas/Room/wall_west/to_music_box
+            wait 1.2
+            tap @Game/Canvas/Room/music_box/musicbox_keys/ShellKeys/Scallop
+            tap @Game/Canvas/Room/music_box/musicbox_keys/ShellKeys/Starfish
+            tap @Game/Canvas/Room/music_box/musicbox_keys/ShellKeys/Cowrie
+            tap @Game/Canvas/Room/music_box/musicbox_keys/ShellKeys/Conch
+            wait 1.2
+            """);
+        var lid = game.Node("Game", "Room/music_box/LidOpening");
+        var box = game.Node("Game", "Room/music_box").GetComponent<TextureView>()!;
+        var stone = game.Node("Game", "Room/music_box/lodestone_red");
+        Assert.True(lid.ActiveSelf);
+        Assert.InRange(lid.GetComponent<ImageElement>()!.Alpha, 0.3f, 0.7f);
+        Assert.StartsWith("RoomTexture/music_box.", box.Texture!.Path, StringComparison.Ordinal);
+        Assert.False(stone.ActiveSelf);
+
+        game.Play("wait 1.8");
+        Assert.Equal(1f, lid.GetComponent<ImageElement>()!.Alpha);
+        Assert.StartsWith("RoomTexture/music_box_open", box.Texture!.Path, StringComparison.Ordinal);
+        Assert.True(stone.ActiveSelf);
+
+        game.Play("tap @Game/Canvas/Buttons/MoveBack\nwait 1.2");
+        Assert.False(lid.ActiveSelf);
+    }
 }

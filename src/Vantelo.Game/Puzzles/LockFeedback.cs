@@ -10,8 +10,10 @@ namespace Vantelo.Game.Puzzles;
 
 /// <summary>
 /// What a lock shows besides its sounds, so that it can be played with the sound off: a wrong
-/// entry shakes the lock and flashes a red cross; the opening moment springs a glint over it; a
-/// tune can send notes rising while it plays. Sits on the node of the lock's logic. A lock that
+/// entry shakes the lock and flashes a red cross; the opening moment springs a glint over the lock
+/// as it was, and only then does the room's change show (the logic, its receivers and the log run
+/// at once; the view just keeps a still of itself for <see cref="HoldSeconds"/>); a tune can send
+/// notes rising and a lid opening while the room waits for it. Sits on the node of the lock's logic. A lock that
 /// tries every change has no moment of giving up: its entry counts as wrong once it has stood
 /// untouched for <see cref="SettleSeconds"/> with every panel set, or for
 /// <see cref="PartSettleSeconds"/> with some left as they started (one may already be right).
@@ -31,6 +33,23 @@ public class LockFeedback : Component
     public Node?[]? Rising;
 
     public float RiseSeconds = 2.4f;
+
+    /// <summary>
+    /// How long the opened lock's view still shows the lock as it was, under the glint, before its
+    /// change fades in over <see cref="RevealSeconds"/>; 0 shows the change at once.
+    /// </summary>
+    public float HoldSeconds = 0.45f;
+
+    public float RevealSeconds = 0.35f;
+
+    /// <summary>
+    /// A picture of the opened thing (the music box with its lid up) that fades in over
+    /// <see cref="OpeningSeconds"/> while the room waits to show the change itself; hidden again
+    /// when the view is left, by when the view's own picture shows the same.
+    /// </summary>
+    public Node? Opening;
+
+    public float OpeningSeconds = 2.4f;
 
     public SoundClip? WrongSE;
 
@@ -134,6 +153,7 @@ public class LockFeedback : Component
     /// <summary>The opening moment: a glint springs up over the lock and fades, notes rise for a tune.</summary>
     public void ShowOpening()
     {
+        HoldStill();
         Flash(Glint, 0.9f, 0.3f, 1.3f);
         var notes = Rising ?? [];
         for (var i = 0; i < notes.Length; i++)
@@ -143,6 +163,100 @@ public class LockFeedback : Component
                 Rise(note, i * (RiseSeconds / Math.Max(1, notes.Length + 1)), RiseSeconds / 2f);
             }
         }
+
+        FadeIn(Opening, OpeningSeconds);
+    }
+
+    /// <summary>The view the glint is drawn on (else this node's), when it is the one shown.</summary>
+    private Node? HeldView()
+    {
+        var from = Glint.IsMissing() ? Node : Glint!;
+        for (var n = from; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<TextureView>() is not null)
+            {
+                return n.ActiveInHierarchy ? n : null;
+            }
+        }
+
+        return null;
+    }
+
+    // A still of the view as it is now, drawn over it (under the glint and the notes) while the
+    // receivers change what lies below, then faded out.
+    private void HoldStill()
+    {
+        if (HoldSeconds <= 0f || HeldView() is not { } view)
+        {
+            return;
+        }
+
+        var still = Node.InstantiateShown(view, view, StillType);
+        still.Name = "OpeningStill";
+        still.StretchToParent();
+        still.LocalScale = Vector3.One;
+        still.LocalEulerAngles = Vector3.Zero;
+        still.AddComponent<OpeningStill>();
+        var graphics = still.GetComponentsInChildren<UiGraphic>();
+        var alphas = new float[graphics.Count];
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            graphics[i].RaycastTarget = false;
+            alphas[i] = graphics[i].Alpha;
+        }
+
+        var above = new List<Node?> { Glint, Wrong };
+        above.AddRange(Rising ?? []);
+        var index = view.ChildCount - 1;
+        foreach (var node in above)
+        {
+            if (!node.IsMissing() && node!.Parent == view)
+            {
+                index = Math.Min(index, node.SiblingIndex);
+            }
+        }
+
+        still.SiblingIndex = index;
+        var hold = HoldSeconds;
+        var reveal = Math.Max(0.01f, RevealSeconds);
+        var t = 0f;
+        Engine.Tweens.To(() => t, v =>
+        {
+            t = v;
+            var a = v <= hold ? 1f : Math.Max(0f, 1f - ((v - hold) / reveal));
+            for (var i = 0; i < graphics.Count; i++)
+            {
+                graphics[i].Alpha = alphas[i] * a;
+            }
+        }, hold + reveal, hold + reveal).SetEase(Ease.Linear).SetTarget(still).OnKill(() =>
+        {
+            if (!still.IsDestroyed)
+            {
+                still.Destroy();
+            }
+        });
+    }
+
+    // Pictures and texts as their plain kinds: a panel that is a picture keeps what it shows but
+    // none of its behaviour.
+    private static Type? StillType(Component c) => c switch
+    {
+        TextureView => typeof(TextureView),
+        ImageElement => typeof(ImageElement),
+        TextLabel => typeof(TextLabel),
+        _ => null,
+    };
+
+    private void FadeIn(Node? node, float seconds)
+    {
+        if (node.IsMissing() || node!.GetComponent<UiGraphic>() is not { } image)
+        {
+            return;
+        }
+
+        node.SetActive(true);
+        image.Alpha = 0f;
+        Engine.Tweens.To(() => image.Alpha, a => image.Alpha = a, 1f, Math.Max(0.01f, seconds)).SetEase(Ease.Linear).SetTarget(image);
     }
 
     protected override void OnDisabled()
@@ -150,6 +264,10 @@ public class LockFeedback : Component
         // The player left the lock: an answer now would come to a view no longer shown.
         _settling?.Kill();
         _settling = null;
+        if (!Opening.IsMissing())
+        {
+            Opening!.SetActive(false);
+        }
     }
 
     private void Flash(Node? node, float seconds, float fromScale, float toScale)

@@ -495,6 +495,18 @@ public sealed class Node
     public static Node Instantiate(Node template, Node? parent = null) => NodeCopier.Copy(template, parent);
 
     /// <summary>
+    /// A copy of what <paramref name="template"/> shows now, as a still stand-in: its active nodes,
+    /// each component copied as the type <paramref name="copyAs"/> names for it (a plain picture for
+    /// a lock's panel that is one, say: a base type, so none of the panel's behaviour comes along)
+    /// and left out where it names none.
+    /// </summary>
+    public static Node InstantiateShown(Node template, Node? parent, Func<Component, Type?> copyAs)
+    {
+        ArgumentNullException.ThrowIfNull(copyAs);
+        return NodeCopier.Copy(template, parent, copyAs);
+    }
+
+    /// <summary>
     /// Destroys the node and its subtree at once: disabled (if active), destroyed hooks in
     /// hierarchy order, routines stopped, removed from its parent. Lookups never see it again.
     /// </summary>

@@ -14,7 +14,14 @@ namespace Vantelo.Platform.Nodes;
 /// </summary>
 internal static class NodeCopier
 {
-    public static Node Copy(Node template, Node? parent)
+    public static Node Copy(Node template, Node? parent) => Copy(template, parent, null);
+
+    /// <summary>
+    /// Copies the tree; with <paramref name="copyAs"/>, only its shown nodes (inactive ones are left
+    /// out), each component as the type <paramref name="copyAs"/> names for it (a base of its own,
+    /// whose fields alone are copied) or not at all where it names none.
+    /// </summary>
+    public static Node Copy(Node template, Node? parent, Func<Component, Type?>? copyAs)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (template.IsDestroyed)
@@ -24,11 +31,11 @@ internal static class NodeCopier
 
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component From, Component To)>();
-        var copy = CloneTree(template, map, pairs);
+        var copy = CloneTree(template, map, pairs, copyAs);
         copy.RecomputeActiveInSubtree();
         foreach (var (from, to) in pairs)
         {
-            foreach (var field in FieldCatalog.Get(from.GetType()))
+            foreach (var field in FieldCatalog.Get(to.GetType()))
             {
                 field.SetValue(to, CopyValue(field.GetValue(from), map));
             }
@@ -46,14 +53,20 @@ internal static class NodeCopier
         return copy;
     }
 
-    private static Node CloneTree(Node source, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private static Node CloneTree(Node source, Dictionary<object, object> map, List<(Component, Component)> pairs, Func<Component, Type?>? copyAs)
     {
         var copy = new Node(source.Engine, source.Name);
         copy.CopyTransformFrom(source);
         map[source] = copy;
         foreach (var component in source.ComponentList)
         {
-            var clone = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            var type = copyAs is null ? component.GetType() : copyAs(component);
+            if (type is null || !type.IsInstanceOfType(component))
+            {
+                continue;
+            }
+
+            var clone = (Component)Activator.CreateInstance(type, nonPublic: true)!;
             clone.Attach(copy);
             clone.Enabled = component.Enabled;
             copy.ComponentList.Add(clone);
@@ -63,7 +76,10 @@ internal static class NodeCopier
 
         foreach (var child in source.ChildList)
         {
-            copy.AppendCopiedChild(CloneTree(child, map, pairs));
+            if (copyAs is null || child.ActiveSelf)
+            {
+                copy.AppendCopiedChild(CloneTree(child, map, pairs, copyAs));
+            }
         }
 
         return copy;
