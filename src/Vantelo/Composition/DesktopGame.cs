@@ -82,6 +82,13 @@ public sealed class DesktopGame : IDisposable
             engine.LoadLevel(content.FirstLevel);
         }, screen);
         ahead.HandTo(game.Font, game.Textures);
+        if (game.Engine.Services.Get<GameLanguage>() is { } chosen)
+        {
+            // A switch brings the new language's characters into the atlas in one rebuild, not one
+            // for each text as it first shows.
+            chosen.Changed += next => game.Font.Require(new string([.. ContentCharacters.Collect(content, next)]));
+        }
+
         return game;
     }
 
