@@ -15,24 +15,35 @@ namespace Vantelo.Game.Ads;
 public class AdmobUtil : Component
 {
 #pragma warning disable IDE1006 // the controller's own names
+    /// <summary>The full-screen advertisement, once loaded; set at run time.</summary>
     public IInterstitialAd? interstitial;
 
+    /// <summary>The banner advertisement, once loaded; set at run time.</summary>
     public IBannerAd? bannerView;
 #pragma warning restore IDE1006
 
+    /// <summary>Whether a test device is registered with the ad service.</summary>
     public bool UseTestDevice;
 
+    /// <summary>Whether the test identifiers in Keys are used instead of the real ones.</summary>
     public bool UseTestAd;
 
+    /// <summary>The Android test device the ad service is told about while UseTestDevice is on.</summary>
     public string? TestDeviceAndroid;
 
+    /// <summary>The iOS test device the ad service is told about while UseTestDevice is on.</summary>
     public string? TestDeviceiOS;
 
     // A device identifier from the configuration; nothing reads it.
 #pragma warning disable CS0169, CS0649, IDE0044, IDE0051
+    /// <summary>The test device chosen for the running platform; set at start-up, not in a room file.</summary>
     private string? _testDevice;
 #pragma warning restore CS0169, CS0649, IDE0044, IDE0051
 
+    /// <summary>
+    /// The advertising identifiers: app, banner, interstitial and rewarded video, for each platform
+    /// and their test stand-ins, and where the banner sits.
+    /// </summary>
     public AdmobKeys Keys = new();
 
     [NonSerialized]
@@ -41,8 +52,8 @@ public class AdmobUtil : Component
     [NonSerialized]
     private IAdService? _ads;
 
-    /// <summary>The controller in charge of the running world; none before the first is created.</summary>
 #pragma warning disable IDE1006
+    /// <summary>The controller in charge of the running world; none before the first is created.</summary>
     public static AdmobUtil? instance => Engine.Current is { } engine ? InstanceFor(engine) : null;
 #pragma warning restore IDE1006
 

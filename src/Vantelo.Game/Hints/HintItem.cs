@@ -16,28 +16,40 @@ public class HintItem : Component
     private const float GroupTop = 75f;
     private const float SlideSeconds = 0.4f;
 
+    /// <summary>The label that shows the hint's title.</summary>
     public TextGraphic? Title;
 
+    /// <summary>The small picture of a hint shown by its picture; hidden for hints shown by text.</summary>
     public ImageElement? Thumbnail;
 
+    /// <summary>The button a tap on the entry goes through.</summary>
     public UiButton? Button;
 
+    /// <summary>Whether the entry leads to a group page instead of opening a hint.</summary>
     public bool IsGroup;
 
+    /// <summary>The mark shown when the entry leads to a group rather than to a hint.</summary>
     public ImageElement? GroupLabel;
 
+    /// <summary>The group page the entry lies on.</summary>
     public HintGroup? HintGroup;
 
+    /// <summary>The group page a group entry slides to.</summary>
     public HintGroup? NextGroup;
 
+    /// <summary>The page a slide from this entry returns to with the back button.</summary>
     public HintGroup? BackGroup;
 
+    /// <summary>The hint this entry opens.</summary>
     public HintReceiver? Hint;
 
+    /// <summary>The hint manager that decides whether the hint may be read.</summary>
     public HintManager? Manager;
 
+    /// <summary>The node whose size a slide is measured by; without one, the group's own node.</summary>
     public Node? Rect;
 
+    /// <summary>The entry's place among its group's entries, from the top.</summary>
     public int GroupIndex;
 
     [NonSerialized]

@@ -16,30 +16,41 @@ public class HintListPanel : Component, IHaveText
     /// <summary>Written after the title of every hint already read, which is also drawn fainter.</summary>
     public string ReadMark = "";
 
+    /// <summary>Where entries made from HintItemPrefab are placed; without one, under the list itself.</summary>
     public Node? HintItemPlace;
 
+    /// <summary>The first page, shown when the list opens.</summary>
     public HintGroup? RootHintPanel;
 
+    /// <summary>The template of an entry, for lists rebuilt after loading.</summary>
     public HintItem? HintItemPrefab;
 
+    /// <summary>The template of a group page, for lists rebuilt after loading.</summary>
     public HintGroup? HintGroupPrefab;
 
+    /// <summary>The page shown now.</summary>
     public HintGroup? CurrentGroup;
 
+    /// <summary>The button that slides back to the page a slide came from; hidden on the first page.</summary>
     public UiButton? BackGroupButton;
 
+    /// <summary>The list's entries by their hint's uid.</summary>
     public HintItemReceiverSerializableDictionary HintD = [];
 
+    /// <summary>The group pages by their uid.</summary>
     public IDGameObjectSerializableDictionary GroupD = [];
 
 #pragma warning disable IDE1006 // configured name
+    /// <summary>The entries made so far, kept for a developer's look; play does not read it.</summary>
     public List<HintItem?> debug = [];
 
     public string Text() => TextTables.Of(Engine).Resolve(ReadMark);
 #pragma warning restore IDE1006
 
+    /// <summary>The layout that stacks the entries; rebuilt at once when entries are added.</summary>
     public LayoutGroup? LayoutGroup;
 
+    /// <summary>Where pages made from HintGroupPrefab are placed; without one, beside the others.</summary>
     public Node? GroupInsertLine;
 
     public void SetLayout()

@@ -11,6 +11,11 @@ namespace Vantelo.Game.Hints;
 /// </summary>
 public class HintManager : Component
 {
+    /// <summary>
+    /// SelectHintAndShow: the hint chosen in the list opens, after its video when not yet paid for;
+    /// ShowHintAndSelectAll: the newest new hint opens after one video, or the list when there is
+    /// none.
+    /// </summary>
     public HintDisplayType HintDisplayType = HintDisplayType.SelectHintAndShow;
 
     [NonSerialized]
@@ -22,18 +27,25 @@ public class HintManager : Component
     /// <summary>Every hint of the room, in the list's order.</summary>
     public List<HintReceiver> AllHint = [];
 
+    /// <summary>The rewarded video that pays for a hint not yet read.</summary>
     public HintRewardVideo? HintRewardVideo;
 
+    /// <summary>Whether every hint opens without a video (for trying a room).</summary>
     public bool SkipVideo;
 
+    /// <summary>The panel that shows a hint's title and message or picture.</summary>
     public HintPanel? DisplayHintPanel;
 
+    /// <summary>The hint list the manager fills and updates.</summary>
     public HintListPanel? HintListPanel;
 
+    /// <summary>The panel that asks before a hint that needs a video is opened.</summary>
     public HintPanel? HintConfirmPanel;
 
+    /// <summary>The cover shown over the room while a hint or its question is open.</summary>
     public Node? OverlapPanel;
 
+    /// <summary>The panel that says no video could be played, so the hint stays closed.</summary>
     public DefaultPanel? DisplayHintAdVideoFailed;
 
 #pragma warning disable IDE1006 // the manager's own name
@@ -53,6 +65,7 @@ public class HintManager : Component
     /// <summary>The hints the player holds, the newest on top.</summary>
     public Stack<HintReceiver> GotHints => _gotHints;
 
+    /// <summary>The hints read so far, oldest first; saved with the progress.</summary>
     public List<HintReceiver> OpenedHints
     {
         get => _openedHints;

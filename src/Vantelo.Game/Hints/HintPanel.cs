@@ -9,12 +9,16 @@ namespace Vantelo.Game.Hints;
 /// <summary>A zoom panel showing one hint's title and its message or picture; also serves as the confirm panel.</summary>
 public class HintPanel : BaseUIPanel
 {
+    /// <summary>The label for the hint's title.</summary>
     public TextGraphic? HintTitle;
 
+    /// <summary>The label for the hint's message.</summary>
     public TextGraphic? HintMessage;
 
+    /// <summary>The image for a hint given as a picture; hidden for a hint given as text.</summary>
     public ImageElement? HintSpriteContent;
 
+    /// <summary>Kept from the room file for its authors; play reads none of it.</summary>
     public bool Notify;
 
     public override void ShowPanel(float time)

@@ -25,6 +25,7 @@ public class HintRewardVideo : Component
     [NonSerialized]
     private IRewardedVideoAd? _rewardBasedVideo;
 
+    /// <summary>The panel shown while the video is still loading.</summary>
     public Node? ProgressPanel;
 
 #pragma warning disable IDE1006 // the gate's own names
@@ -44,10 +45,13 @@ public class HintRewardVideo : Component
     [NonSerialized]
     private AdmobKeys _keys = new();
 
+    /// <summary>Whether the developer's read-outs of the video's state are shown; turned off when they are missing.</summary>
     public bool DebugReward = true;
 
+    /// <summary>A developer's read-out of the video's loading state.</summary>
     public TextGraphic? LoadingStateDebug;
 
+    /// <summary>A developer's read-out of whether the video is ready.</summary>
     public TextGraphic? RewardVideoIsLoadedDebug;
 
     /// <summary>The ad network's published sample identifiers, used when the app has no ad controller.</summary>

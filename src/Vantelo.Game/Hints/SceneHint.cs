@@ -9,10 +9,13 @@ namespace Vantelo.Game.Hints;
 /// <summary>A spot in a view that leads to one hint: straight to it when no video is needed, else through the confirm panel.</summary>
 public class SceneHint : ChildScene
 {
+    /// <summary>The hint this spot leads to.</summary>
     public HintReceiver? HintReceiver;
 
+    /// <summary>The hint manager that opens the hint.</summary>
     public HintManager? HintManager;
 
+    /// <summary>A label that shows the hint's title beside the spot.</summary>
     public TextGraphic? Text;
 
     public override string? UID => HintReceiver.IsMissing() ? null : HintReceiver!.uid;

@@ -44,6 +44,7 @@ public class Item : Component
     /// <summary>Played when the item is put together with its partner.</summary>
     public SoundClip? ItemComposedSE;
 
+    /// <summary>The item bar the item lives in; short form: the level's only one.</summary>
     private ItemHolder? _itemHolder;
 
     /// <summary>What this item and its partner make together.</summary>
@@ -52,8 +53,10 @@ public class Item : Component
     /// <summary>The number item-use spots and the item bar know the item by.</summary>
     public int ItemID;
 
+    /// <summary>The stored value of IsGet.</summary>
     private bool _isGet;
 
+    /// <summary>The stored value of IsUsed.</summary>
     private bool _isUsed;
 
     /// <summary>An empty slot of the bar rather than a real item.</summary>
@@ -83,12 +86,14 @@ public class Item : Component
     [NonSerialized]
     private ItemHolder? _subscribedHolder;
 
+    /// <summary>Whether the player has obtained the item; saved.</summary>
     public bool IsGet
     {
         get => _isGet;
         set => _isGet = value;
     }
 
+    /// <summary>Whether the item has been used up; saved.</summary>
     public bool IsUsed
     {
         get => _isUsed;

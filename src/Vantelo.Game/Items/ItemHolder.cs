@@ -21,25 +21,34 @@ public class ItemHolder : Component
     /// <summary>Items in the bar now: obtained and not yet used up.</summary>
     public int CurrentItemSize;
 
+    /// <summary>Every item of the room by its id; short form: collected from the level.</summary>
     private Dictionary<int, Item>? _itemDic;
 
     /// <summary>The room's items with their keys, mock items included.</summary>
     public List<ItemKeyValue> ItemList = [];
 
+    /// <summary>The empty stand-ins filling the bar's free slots; made at start-up.</summary>
     private List<Item>? _itemMockList;
 
+    /// <summary>The id of the selected item, or -1 for none.</summary>
     public int CurrentSelectItemId = UNSELECT;
 
+    /// <summary>The template of an item's slot in the bar.</summary>
     public Item? ItemPrefab;
 
+    /// <summary>The template of the empty stand-ins that fill the bar's free slots.</summary>
     public Item? ItemMockPrefab;
 
+    /// <summary>The frame drawn round the selected item.</summary>
     public ItemSelect? ItemSelectEffect;
 
+    /// <summary>The overlay where an item's close-up opens.</summary>
     public ItemDetailPanel? ItemDetailPanel;
 
+    /// <summary>The arrow that pages the bar; sent back to the first page when an item is obtained.</summary>
     public NextPageScroll? NextPageScroll;
 
+    /// <summary>Told whenever an item is selected or the selection is cleared.</summary>
     public event ItemSelectedEvent? OnItemSelected;
 
     /// <summary>The parent of the bar's slots.</summary>

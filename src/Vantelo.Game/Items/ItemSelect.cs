@@ -9,6 +9,7 @@ namespace Vantelo.Game.Items;
 /// </summary>
 public class ItemSelect : Component
 {
+    /// <summary>The frame's node; without one, this component's own node.</summary>
     private Node? _rect;
 
     protected override void OnStart()

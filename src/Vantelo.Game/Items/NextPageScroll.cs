@@ -17,33 +17,41 @@ public class NextPageScroll : Component
     private static readonly Vector3 PointingOn = new(0f, 0f, 180f);
     private static readonly Vector3 PointingBack = Vector3.Zero;
 
-    /// <summary>Horizontal scroll position of the bar: 0 shows the first slot at the left, 1 the end.</summary>
 #pragma warning disable CS0649 // set from the room file
+    /// <summary>Horizontal scroll position of the bar: 0 shows the first slot at the left, 1 the end.</summary>
     private ScrollBar? _scrollbar;
 #pragma warning restore CS0649
 
 #pragma warning disable IDE1006 // the room's own name
+    /// <summary>Seconds one page takes to slide.</summary>
     public float moveTimeSec = 0.2f;
 #pragma warning restore IDE1006
 
+    /// <summary>Seconds the arrow takes to turn round at the last page and back.</summary>
     private float _rotateTimeSec = 0.3f;
 
+    /// <summary>Played when the arrow pages on.</summary>
     public SoundClip? PageScrollSE;
 
+    /// <summary>Played when the arrow goes back to the first page.</summary>
     public SoundClip? PageBackSE;
 
+    /// <summary>The arrow's picture: shown only while the bar holds more than fit on screen.</summary>
     public ImageElement? ArrowCursor;
 
     /// <summary>Width of one slot, in the units of the mask's width.</summary>
     public float ItemWidth;
 
+    /// <summary>The row of slots that pages move.</summary>
     public Node? Content;
 
     /// <summary>The visible window of the bar.</summary>
     public Node? MaskRect;
 
+    /// <summary>The item bar this arrow pages.</summary>
     public ItemHolder? ItemHolder;
 
+    /// <summary>Whether the last page is shown, so the next press goes back to the first.</summary>
     private bool _backFirst;
 
     /// <summary>True at the last page, where the arrow has turned to page back.</summary>

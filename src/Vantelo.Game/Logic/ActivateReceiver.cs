@@ -5,8 +5,10 @@ namespace Vantelo.Game.Logic;
 /// <summary>Shows or hides child regions: target i follows the activity of source i.</summary>
 public class ActivateReceiver : BaseLogicalReceiverScene
 {
+    /// <summary>The regions shown or hidden, in the same order as ActivateSource.</summary>
     public ChildScene?[]? ActivateTargets;
 
+    /// <summary>For each target, whether it is to be active (and, for the author, which child of its view it is).</summary>
     public Activator?[]? ActivateSource;
 
     protected override bool TellsParentsWhenFired => true;

@@ -5,6 +5,7 @@ namespace Vantelo.Game.Logic;
 /// <summary>Solved every time the room arrives at this view.</summary>
 public class ArrivalLogicalScene : BaseLogicalScene
 {
+    /// <summary>The room manager whose view changes it listens to; set at start-up.</summary>
     private EscapeRoomManager? _subscribed;
 
     protected override void OnStart()

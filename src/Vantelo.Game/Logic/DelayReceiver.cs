@@ -10,6 +10,7 @@ namespace Vantelo.Game.Logic;
 public class DelayReceiver : BaseLogicalReceiverScene
 {
 #pragma warning disable IDE1006 // the room's own name
+    /// <summary>Seconds of real time the player is kept from moving before the parents are told.</summary>
     public float delayTime;
 #pragma warning restore IDE1006
 

@@ -26,6 +26,7 @@ public class HintReceiver : BaseLogicalReceiverScene, IHaveText
     /// <summary>A group hint: its entry opens a page of the list instead of a hint.</summary>
     public bool IsGroup;
 
+    /// <summary>Whether the hint is given by its picture rather than by its message.</summary>
     public bool IsUseSpriteAsContent;
 
     /// <summary>Whether the hint's entry shows from the start.</summary>

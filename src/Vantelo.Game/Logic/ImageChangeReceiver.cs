@@ -10,9 +10,11 @@ namespace Vantelo.Game.Logic;
 public class ImageChangeReceiver : BaseLogicalReceiverScene
 {
 #pragma warning disable IDE1006 // the room's own name
+    /// <summary>The new pictures: picture i goes to effect-target view i.</summary>
     public Picture?[]? insertTexture;
 #pragma warning restore IDE1006
 
+    /// <summary>When a child region reports, only the region with this child index changes the pictures.</summary>
     public int ItemIndex;
 
     protected override bool TellsParentsWhenFired => true;

@@ -5,8 +5,10 @@ namespace Vantelo.Game.Logic;
 /// <summary>Exchanges one item for another: the first is used, the second is given.</summary>
 public class ItemChangeReceiver : BaseLogicalReceiverScene
 {
+    /// <summary>The item that is used up.</summary>
     public Item? FromItem;
 
+    /// <summary>The item that is given in its place.</summary>
     public Item? ToItem;
 
     /// <summary>Kept in the room file; the exchange opens the panel through the item itself.</summary>

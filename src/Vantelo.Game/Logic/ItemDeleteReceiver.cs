@@ -5,6 +5,7 @@ namespace Vantelo.Game.Logic;
 /// <summary>Takes an item out of the bar.</summary>
 public class ItemDeleteReceiver : BaseLogicalReceiverScene
 {
+    /// <summary>The item taken out of the bar (marked used).</summary>
     public Item? DeleteItem;
 
     protected override bool TellsParentsWhenFired => true;

@@ -5,8 +5,10 @@ namespace Vantelo.Game.Logic;
 /// <summary>Follows the current view's links, one direction after another, in one firing.</summary>
 public class MoveReceiver : BaseLogicalReceiverScene
 {
+    /// <summary>The room manager that makes the moves; short form: the level's only one.</summary>
     public EscapeRoomManager? Manager;
 
+    /// <summary>The directions followed, one after another, from the current view.</summary>
     public MoveDirection[]? Source;
 
     protected override bool TellsParentsWhenFired => true;

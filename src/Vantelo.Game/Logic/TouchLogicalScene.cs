@@ -7,6 +7,7 @@ namespace Vantelo.Game.Logic;
 /// <summary>Solved by a primary press inside its touch area while the view is shown.</summary>
 public class TouchLogicalScene : BaseLogicalScene
 {
+    /// <summary>The area a press must fall in; it is shown or hidden with IsChildActiveOnLogicSolved once solved.</summary>
     public TouchArea? LogiBoxCollider2D;
 
     /// <summary>Keeps the area alive after a solve, so every press inside it solves again.</summary>

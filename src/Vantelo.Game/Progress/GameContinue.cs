@@ -6,6 +6,7 @@ namespace Vantelo.Game.Progress;
 /// <summary>The title's continue button: present only when there is a saved game to continue.</summary>
 public class GameContinue : Component
 {
+    /// <summary>The save file in the data folder whose presence shows the button.</summary>
     public string FileName = SaveFile.DefaultName;
 
     protected override void OnCreated()

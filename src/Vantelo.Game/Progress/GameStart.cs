@@ -6,6 +6,7 @@ namespace Vantelo.Game.Progress;
 /// <summary>Leaves the title for the game level and tells its room manager whether the game is new or continued.</summary>
 public class GameStart : Component
 {
+    /// <summary>The level the game starts in.</summary>
     public string SceneName = "Game";
 
     [NonSerialized]

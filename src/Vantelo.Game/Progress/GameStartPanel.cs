@@ -17,8 +17,10 @@ public class GameStartPanel : Component, IUIPanel
     /// <summary>The continue button; it is shown only while a save file exists.</summary>
     public Node? Continue;
 
+    /// <summary>The loading panel shown while the game level loads.</summary>
     public Node? OnLoadPanel;
 
+    /// <summary>What starts the game once the player has chosen.</summary>
     public GameStart? GameStart;
 
     public void ShowPanel(float time)

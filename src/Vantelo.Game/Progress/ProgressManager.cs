@@ -25,6 +25,7 @@ public class ProgressManager : Component
     /// <summary>Added to the save file's name for the copy of an unreadable save kept aside.</summary>
     public const string BadSuffix = ".bad";
 
+    /// <summary>The stored value of Manager.</summary>
     private EscapeRoomManager? _manager;
 
     /// <summary>Read by nothing; kept for the room files that set it.</summary>
@@ -54,6 +55,7 @@ public class ProgressManager : Component
     [NonSerialized]
     private string? _lastSaveError;
 
+    /// <summary>The room manager whose registry is saved and loaded; short form: the level's only one.</summary>
     public EscapeRoomManager? Manager
     {
         get => _manager;

@@ -10,12 +10,16 @@ namespace Vantelo.Game.Puzzles;
 /// </summary>
 public class BasePuzzle : Component, IPuzzle, IUID
 {
+    /// <summary>The logic half that holds the answer and reports solved.</summary>
     public PasswordLogical? Parent;
 
+    /// <summary>Whether a wrong answer sets the widget back to its start; taken from the logic.</summary>
     public bool IsResetPuzzle;
 
+    /// <summary>Whether panels are turned by up and down buttons rather than pressed; taken from the logic.</summary>
     public bool IsUseSpinner;
 
+    /// <summary>Whether the answer is compared after every change, with no confirm button; taken from the logic.</summary>
     public bool IsAutoCheckAnswer;
 
     public virtual string? UID => Parent.IsMissing() ? null : Parent!.uid;

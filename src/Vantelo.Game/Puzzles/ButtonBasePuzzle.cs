@@ -18,25 +18,31 @@ public class ButtonBasePuzzle : BasePuzzle, IHidesDuringTransition
     /// <summary>A plain container for the widget's root and its row.</summary>
     public Node? NormalPanel;
 
+    /// <summary>The button that hands the panels' values to the logic, when checking is not automatic.</summary>
     public UiButton? ConfirmButton;
 
     /// <summary>The panels in panel order, bound from <see cref="PuzzleButton"/>.</summary>
     [NonSerialized]
     public IPuzzle?[]? PanelContent;
 
+    /// <summary>The panels' press areas, one per panel, left to right.</summary>
     public PointerHook?[]? PuzzleButton;
 
     /// <summary>Optional press sound per button (the order widget's).</summary>
     public SoundClip?[]? ButtonSE;
 
+    /// <summary>The template of the button above each panel, in spinner style.</summary>
     public UiButton? UpSpinner;
 
+    /// <summary>The template of the button below each panel, in spinner style.</summary>
     public UiButton? DownSpinner;
 
 #pragma warning disable IDE1006 // the room files know the up spinners by this name
+    /// <summary>The buttons above the panels, one each; made from UpSpinner.</summary>
     public UiButton?[]? UpSpiiners;
 #pragma warning restore IDE1006
 
+    /// <summary>The buttons below the panels, one each; made from DownSpinner.</summary>
     public UiButton?[]? DownSpinners;
 
     [NonSerialized]

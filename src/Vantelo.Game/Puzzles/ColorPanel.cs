@@ -6,10 +6,13 @@ namespace Vantelo.Game.Puzzles;
 /// <summary>A panel that shows one colour of its source's <see cref="PanelSource.PanelColors"/>.</summary>
 public class ColorPanel : ImageElement, IPuzzle
 {
+    /// <summary>The colour shown now, as an index into the source's colours.</summary>
     public int CurrentIdx;
 
+    /// <summary>How many colours the panel cycles through; taken from its source.</summary>
     public int PanelSize;
 
+    /// <summary>The shared list of colours and the change sound.</summary>
     public PanelSource? PanelSource;
 
     private Color[] Values => PanelSource?.PanelColors ?? [];

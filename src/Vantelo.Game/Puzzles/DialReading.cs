@@ -10,14 +10,19 @@ namespace Vantelo.Game.Puzzles;
 /// </summary>
 public class DialReading : Component, IHaveText
 {
+    /// <summary>The dial whose position is read.</summary>
     public KnobPanel? Knob;
 
+    /// <summary>The label the reading is written on; without one, the label on this node.</summary>
     public TextLabel? Label;
 
+    /// <summary>The marks round the dial, in position order.</summary>
     public string[] Marks = [];
 
+    /// <summary>How many dial positions share one mark.</summary>
     public int PositionsPerMark = 1;
 
+    /// <summary>Written after the mark (a unit, say).</summary>
     public string Suffix = "";
 
     [NonSerialized]

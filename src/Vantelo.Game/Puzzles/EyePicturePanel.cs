@@ -18,10 +18,13 @@ public class EyePicturePanel : Scene
     /// <summary>Entry k belongs to child region k.</summary>
     public EyeStone?[]? Stones;
 
+    /// <summary>The template of a stone set on the picture.</summary>
     public EyeStone? StonePrefab;
 
+    /// <summary>The loose left eye, pulled by the first stone.</summary>
     public Node? LeftEye;
 
+    /// <summary>The loose right eye, pulled by the second stone.</summary>
     public Node? RightEye;
 
     public override void OnEffectFromReceiver(BaseLogicalReceiverScene receiver)

@@ -23,11 +23,13 @@ public class EyeStone : Selectable, ITouchable
     /// <summary>Closer than this the stone sits on its eye and pulls nowhere.</summary>
     public const float NearZero = 0.00001f;
 
+    /// <summary>The item this stone was made from.</summary>
     public Item? Item;
 
     [NonSerialized]
     private Node? _transform;
 
+    /// <summary>The stone's picture; without one, the image on this node.</summary>
     public ImageElement? StoneImage;
 
     /// <summary>The eye this stone pulls; none for stones after the first two.</summary>

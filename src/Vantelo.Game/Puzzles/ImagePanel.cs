@@ -6,10 +6,13 @@ namespace Vantelo.Game.Puzzles;
 /// <summary>A panel that shows one picture of its source's <see cref="PanelSource.PanelSprites"/>.</summary>
 public class ImagePanel : ImageElement, IPuzzle
 {
+    /// <summary>The picture shown now, as an index into the source's pictures.</summary>
     public int CurrentIdx;
 
+    /// <summary>How many pictures the panel cycles through; taken from its source.</summary>
     public int PanelSize;
 
+    /// <summary>The shared list of pictures and the change sound.</summary>
     public PanelSource? PanelSource;
 
     private Picture?[] Values => PanelSource?.PanelSprites ?? [];

@@ -12,16 +12,22 @@ namespace Vantelo.Game.Puzzles;
 /// </summary>
 public class KnobPanel : RotaryKnob, IPuzzle
 {
+    /// <summary>The dial's picture, set to the source's first picture; without one, the image on this node.</summary>
     public ImageElement? KnobSurface;
 
+    /// <summary>Played instead of the usual click when the dial is turned again quickly.</summary>
     public SoundClip? KnobCombo;
 
+    /// <summary>The shared pictures and the click sound.</summary>
     public PanelSource? PanelSource;
 
+    /// <summary>The last position the widget reported.</summary>
     private int _prevValue;
 
+    /// <summary>Game time of the last click; kept at run time.</summary>
     private float _prevChangeTime;
 
+    /// <summary>Seconds within which a second change of position counts as a quick turn.</summary>
     private float _playDuration = 0.2f;
 
     public void Inject(PasswordLogical source, bool isCompletedPrefab = false)

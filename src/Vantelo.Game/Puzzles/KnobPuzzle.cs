@@ -11,13 +11,16 @@ namespace Vantelo.Game.Puzzles;
 /// </summary>
 public class KnobPuzzle : BasePuzzle
 {
+    /// <summary>The template of one knob, copied for each dial.</summary>
     public Node? KnobPrefab;
 
     [NonSerialized]
     public IPuzzle?[]? PanelContent;
 
+    /// <summary>The knobs, one per dial, left to right.</summary>
     public RotaryKnob?[]? PanelInstance;
 
+    /// <summary>How many positions one full turn is cut into.</summary>
     public int MaxValue = 60;
 
     // What this widget listens with on each knob, so that wiring again replaces instead of doubling.

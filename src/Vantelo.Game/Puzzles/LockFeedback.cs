@@ -32,6 +32,7 @@ public class LockFeedback : Component
     /// <summary>Notes that rise one after another over <see cref="RiseSeconds"/> when the lock opens.</summary>
     public Node?[]? Rising;
 
+    /// <summary>Seconds a tune's rising notes take, from the first leaving to the last gone.</summary>
     public float RiseSeconds = 2.4f;
 
     /// <summary>
@@ -40,6 +41,7 @@ public class LockFeedback : Component
     /// </summary>
     public float HoldSeconds = 0.45f;
 
+    /// <summary>Seconds the opened lock's change takes to fade in after HoldSeconds.</summary>
     public float RevealSeconds = 0.35f;
 
     /// <summary>
@@ -49,8 +51,10 @@ public class LockFeedback : Component
     /// </summary>
     public Node? Opening;
 
+    /// <summary>Seconds the Opening picture takes to fade in.</summary>
     public float OpeningSeconds = 2.4f;
 
+    /// <summary>Played with the shake and cross of a wrong entry.</summary>
     public SoundClip? WrongSE;
 
     /// <summary>How long a finished wrong entry of a lock that checks every change waits before it is answered.</summary>

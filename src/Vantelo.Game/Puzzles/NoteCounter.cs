@@ -10,12 +10,16 @@ namespace Vantelo.Game.Puzzles;
 /// </summary>
 public class NoteCounter : Component
 {
+    /// <summary>The order lock whose run is counted.</summary>
     public OrderPuzzle? Puzzle;
 
+    /// <summary>The marks, one per note of the tune, left to right.</summary>
     public ImageElement?[]? Marks;
 
+    /// <summary>The picture of a mark for a note played.</summary>
     public Picture? Lit;
 
+    /// <summary>The picture of a mark for a note still to come.</summary>
     public Picture? Unlit;
 
     [NonSerialized]

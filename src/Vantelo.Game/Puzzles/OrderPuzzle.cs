@@ -10,6 +10,7 @@ namespace Vantelo.Game.Puzzles;
 /// </summary>
 public class OrderPuzzle : ButtonBasePuzzle
 {
+    /// <summary>How many presses have been recorded since the last reset.</summary>
     public int Order;
 
     /// <summary>The presses of the current block, oldest first; -1 marks a free place.</summary>
@@ -19,6 +20,10 @@ public class OrderPuzzle : ButtonBasePuzzle
     [NonSerialized]
     public Stack<int> PuzzleOrderStack = new();
 
+    /// <summary>
+    /// NormalOrder: presses fill a block as long as the answer, compared when full or on confirm;
+    /// AnyTimeOrder: each press is compared at once and a wrong one starts over.
+    /// </summary>
     public AnswerCheckType CheckType = AnswerCheckType.AnyTimeOrder;
 
     public override void Inject(PasswordLogical source, bool isCompletedPrefab = false)

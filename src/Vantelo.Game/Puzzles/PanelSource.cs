@@ -12,12 +12,16 @@ namespace Vantelo.Game.Puzzles;
 /// </summary>
 public class PanelSource : Component, IHaveText
 {
+    /// <summary>The colours colour panels cycle through.</summary>
     public Color[]? PanelColors;
 
+    /// <summary>The pictures picture panels and knobs show.</summary>
     public Picture?[]? PanelSprites;
 
+    /// <summary>The texts text panels cycle through.</summary>
     public string?[]? PanelTexts;
 
+    /// <summary>Played whenever a panel's value changes.</summary>
     public SoundClip? PanelSE;
 
     /// <summary>Which list holds the texts this source can display (read by <see cref="Text"/> only).</summary>

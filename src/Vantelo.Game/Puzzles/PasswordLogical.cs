@@ -23,8 +23,10 @@ public class PasswordLogical : BaseLogicalScene
     /// <summary>Check at every change instead of on a confirm button.</summary>
     public bool IsAutoAnswerCheck;
 
+    /// <summary>Whether the widget's panels are turned by up and down buttons.</summary>
     public bool IsUseSpinner;
 
+    /// <summary>Whether a wrong answer sets the widget back to its start.</summary>
     public bool IsAutoReset;
 
     public override void OnSolvedLogic()
@@ -33,11 +35,11 @@ public class PasswordLogical : BaseLogicalScene
         base.OnSolvedLogic();
     }
 
+#pragma warning disable IDE1006 // the widgets' own name for their lock
     /// <summary>
     /// Compares a widget's answer. On a match the widget's <paramref name="OnSolveLogic"/> (its lock)
     /// runs first, then the solved report; otherwise nothing at all happens.
     /// </summary>
-#pragma warning disable IDE1006 // the widgets' own name for their lock
     public virtual void CheckAnswer(int[]? answers, Action? OnSolveLogic)
     {
         if (!CheckAnswer(answers, Answers))

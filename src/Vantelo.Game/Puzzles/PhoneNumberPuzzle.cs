@@ -20,25 +20,32 @@ public class PhoneNumberPuzzle : PasswordLogical, IHaveText
     /// <summary>How long the phone rings before a dialled number answers.</summary>
     public const float RingSeconds = 4f;
 
+    /// <summary>The dial tone, played until a key is pressed.</summary>
     public SoundClip? WaitingInput;
 
+    /// <summary>The ringing heard before the call is answered.</summary>
     public SoundClip? WaitingTakeCall;
 
     /// <summary>The busy beeps heard when the line goes dead after a message.</summary>
     public SoundClip? HangUpAudio;
 
+    /// <summary>The source the dial tone plays on.</summary>
     public SoundSource? WaitingInputAS;
 
+    /// <summary>The source the ringing and the recorded messages play on.</summary>
     public SoundSource? AudioSource;
 
     /// <summary>Entry 0 is the number to dial; the later entries follow once the call is connected.</summary>
     public PhoneCall?[]? Calls;
 
+    /// <summary>Which step of the calls is expected next.</summary>
     public int InputPhase;
 
+    /// <summary>The keypad.</summary>
     public OrderPuzzle? OrderPuzzle;
 
 #pragma warning disable IDE1006 // the room files know the display by this name
+    /// <summary>The display of the keys pressed.</summary>
     public TextLabel? NumbeDisplay;
 #pragma warning restore IDE1006
 
@@ -48,14 +55,19 @@ public class PhoneNumberPuzzle : PasswordLogical, IHaveText
     /// <summary>Shows the call's state: dial tone, dialling, ringing, connected, ended, hung up.</summary>
     public TextLabel? CallState;
 
+    /// <summary>The call's state shown while the phone waits for a number.</summary>
     public string WaitingText = "";
 
+    /// <summary>The call's state shown while keys are pressed.</summary>
     public string DialingText = "";
 
+    /// <summary>The call's state shown while it rings.</summary>
     public string RingingText = "";
 
+    /// <summary>The call's state shown once the call is answered.</summary>
     public string ConnectedText = "";
 
+    /// <summary>The call's state shown when the other side has hung up.</summary>
     public string EndedText = "";
 
     /// <summary>The other side hung up after a wrong key: the keypad takes no keys until the view is entered again.</summary>
@@ -151,8 +163,8 @@ public class PhoneNumberPuzzle : PasswordLogical, IHaveText
         return w;
     }
 
-    /// <summary>A full block of keys: ring and answer the dialled number, or answer the connected call at once.</summary>
 #pragma warning disable IDE1006 // the widgets' own name for their lock
+    /// <summary>A full block of keys: ring and answer the dialled number, or answer the connected call at once.</summary>
     public override void CheckAnswer(int[]? answers, Action? OnSolveLogic)
 #pragma warning restore IDE1006
     {

@@ -6,6 +6,7 @@ namespace Vantelo.Game.Puzzles;
 /// <summary>A panel that shows one text of its source's <see cref="PanelSource.PanelTexts"/> on a label.</summary>
 public class TextPanel : Component, IPuzzle
 {
+    /// <summary>The text shown now, as an index into the source's texts.</summary>
     public int CurrentIdx;
 
     /// <summary>The label the value is written on.</summary>
@@ -14,8 +15,10 @@ public class TextPanel : Component, IPuzzle
     /// <summary>The font given to a label that has none.</summary>
     public FontFace? FontAsset;
 
+    /// <summary>How many texts the panel cycles through; taken from its source.</summary>
     public int PanelSize;
 
+    /// <summary>The shared list of texts and the change sound.</summary>
     public PanelSource? PanelSource;
 
     private string?[] Values => PanelSource?.PanelTexts ?? [];

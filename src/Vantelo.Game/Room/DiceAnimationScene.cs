@@ -21,13 +21,16 @@ public class DiceAnimationScene : Scene
     public int idx;
 #pragma warning restore IDE1006
 
+    /// <summary>The throws, played one after another, each a named clip of Animation.</summary>
     public List<AnimeClip> Clips = [];
 
     /// <summary>Seconds between the tap and the throw sound.</summary>
     public float SEPlayDelay = 1f;
 
+    /// <summary>Played SEPlayDelay seconds after each tap.</summary>
     public SoundClip? ThrowDice;
 
+    /// <summary>The dice, shown once the view's item-use region has been used.</summary>
     public Node? Dice;
 
     /// <summary>Whether the dice is to show (kept while a settings panel hides it).</summary>

@@ -7,6 +7,7 @@ namespace Vantelo.Game.Room;
 /// <summary>Throws a dice body from this object's place: a push and a random twist.</summary>
 public class DiceShooter : Component
 {
+    /// <summary>The dice's body that is pushed and twisted.</summary>
     public Body3D? Body;
 
     /// <summary>The push, as an impulse.</summary>

@@ -16,11 +16,13 @@ namespace Vantelo.Game.Room;
 /// </summary>
 public class EscapeRoomManager : Component
 {
+    /// <summary>The view a new game starts in.</summary>
     public Scene? StartScene { get; set; }
 
     /// <summary>The view that ends the game.</summary>
     public GoalScene? GoalScene;
 
+    /// <summary>The view shown now; set by play and by a loaded game.</summary>
     public Scene? CurrentScene { get; set; }
 
     /// <summary>The sound source effects play on.</summary>
@@ -62,6 +64,7 @@ public class EscapeRoomManager : Component
     /// <summary>The level the goal leaves for.</summary>
     public string? GameClearScene;
 
+    /// <summary>Start: a new game; Continue: a saved game is loaded first.</summary>
     public GameStartType StartType = GameStartType.Start;
 
     /// <summary>Raised by every change of the current view, before <see cref="CurrentScene"/> changes.</summary>

@@ -8,6 +8,7 @@ namespace Vantelo.Game.Room;
 /// </summary>
 public sealed class GameModeInfo : Component
 {
+    /// <summary>BUILD: the room as authored, play-time wiring left out; PLAY: the running game.</summary>
     public GameMode Mode = GameMode.BUILD;
 
     /// <summary>The running world's mode holder that was created last, or null before any.</summary>

@@ -7,6 +7,7 @@ namespace Vantelo.Game.Room;
 public class KamiFubuki : Component
 {
 #pragma warning disable IDE1006 // the room files know this name
+    /// <summary>Whether the confetti plays; off, it never starts.</summary>
     public bool isParticlePlay = true;
 #pragma warning restore IDE1006
 

@@ -8,12 +8,16 @@ namespace Vantelo.Game.Room;
 /// <summary>One movement button: pressing it moves the room in its direction.</summary>
 public class MoveButton : Component
 {
+    /// <summary>The button's control, dimmed while the move is not possible; found on the node at start-up.</summary>
     public UiButton? Button;
 
+    /// <summary>Played when the button is pressed.</summary>
     public SoundClip? MoveSound;
 
+    /// <summary>The way the button moves the room.</summary>
     public MoveDirection Direction = MoveDirection.Left;
 
+    /// <summary>The hook a press goes through.</summary>
     public PointerHook? EventTrigger;
 
     /// <summary>Installs the pointer-down handler that moves through <paramref name="manager"/>.</summary>

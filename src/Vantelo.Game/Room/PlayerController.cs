@@ -10,13 +10,17 @@ namespace Vantelo.Game.Room;
 public class PlayerController : Component
 {
 #pragma warning disable IDE1006, CS0649 // the room files know it by this name and set it
+    /// <summary>The room manager whose current view decides which buttons show.</summary>
     private EscapeRoomManager? manager;
 #pragma warning restore IDE1006, CS0649
 
+    /// <summary>The button that turns left.</summary>
     public MoveButton? MoveLeft;
 
+    /// <summary>The button that turns right.</summary>
     public MoveButton? MoveRight;
 
+    /// <summary>The button that steps back out of a close view.</summary>
     public MoveButton? MoveBack;
 
     /// <summary>Shows (true) or hides (false) all three buttons, whatever the links.</summary>

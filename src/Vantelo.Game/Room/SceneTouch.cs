@@ -6,6 +6,7 @@ namespace Vantelo.Game.Room;
 /// <summary>A region that is touched once: it reports, maybe sounds, and disappears. It never moves the view.</summary>
 public class SceneTouch : ChildScene
 {
+    /// <summary>Played when the region is touched.</summary>
     public SoundClip? TouchSE;
 
     public override void OnTouchSceneCollider(PointerEventData? data)

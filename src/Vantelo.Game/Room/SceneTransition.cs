@@ -11,6 +11,7 @@ namespace Vantelo.Game.Room;
 /// </summary>
 public class SceneTransition : Component
 {
+    /// <summary>Whether a level change is under way; set at run time.</summary>
     public bool IsLoading;
 
     public void LoadScene(string name) => LoadScene(name, null);

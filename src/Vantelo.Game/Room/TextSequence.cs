@@ -31,10 +31,13 @@ public class TextSequence : Component
 
     public const int PathResolution = 10;
 
+    /// <summary>The label whose text is typed out.</summary>
     public TextGraphic? Label;
 
+    /// <summary>The source the typing sound plays on.</summary>
     public SoundSource? AudioSource;
 
+    /// <summary>The typing sound.</summary>
     public SoundClip? TypeWriter;
 
     [NonSerialized]

@@ -12,16 +12,22 @@ namespace Vantelo.Game.Screen;
 public class SetCanvasBounds : Component
 {
 #pragma warning disable IDE1006 // the room files know these names
+    /// <summary>The interface root the rectangle is measured in.</summary>
     public Node? canvas;
 
+    /// <summary>The panel placed in the rectangle.</summary>
     public Node? panel;
 
+    /// <summary>The rectangle, in screen pixels, the panel is placed in.</summary>
     public RectF offset;
 
+    /// <summary>The rectangle last applied; a change of offset applies again.</summary>
     public RectF lastSafeArea;
 
+    /// <summary>A read-out of the rectangle.</summary>
     public TextGraphic? debugText;
 
+    /// <summary>A read-out of the screen's size.</summary>
     public TextGraphic? Screen_Text;
 #pragma warning restore IDE1006
 

@@ -7,6 +7,7 @@ namespace Vantelo.Game.Share;
 public class ReviewManager : Component
 {
 #pragma warning disable IDE1006 // the room files know this name
+    /// <summary>The game's number in Apple's store, for its review page.</summary>
     public string appleId = string.Empty;
 #pragma warning restore IDE1006
 

@@ -12,15 +12,20 @@ public class SnsIntent : Component
 
     public const string IOSStorePrefix = StoreAddresses.IPhone;
 
+    /// <summary>The share text's parts: the title and the store links.</summary>
     public SnsComponent SnsComponent = new();
 
 #pragma warning disable IDE1006, IDE0044, CS0649, CS0169 // the room files know these names and set them
+    /// <summary>The Twitter button, which posts the share text.</summary>
     private UiButton? twitter;
 
+    /// <summary>The Facebook button; no share is wired to it.</summary>
     private UiButton? facebook;
 
+    /// <summary>The Instagram button; no share is wired to it.</summary>
     private UiButton? instagram;
 
+    /// <summary>The LINE button, which posts the share text.</summary>
     private UiButton? line;
 #pragma warning restore IDE1006, IDE0044, CS0649, CS0169
 

@@ -15,10 +15,13 @@ public class Tweet : Component
     public string AppURL = "https://play.google.com/store/apps/developer?id=Vantelo";
 
 #pragma warning disable IDE1006 // the room files know these names
+    /// <summary>The first line of the share text.</summary>
     public string title = "Vantelo\n";
 
+    /// <summary>The Android store link put in the share text.</summary>
     public string _androidLink = string.Empty;
 
+    /// <summary>The iOS store link put in the share text.</summary>
     public string _iOSLink = string.Empty;
 #pragma warning restore IDE1006
 

@@ -14,6 +14,7 @@ public class TwitterLinkText : Component, IPointerHandler
     public const string HandlePattern = "@[A-Za-z0-9_]+";
 
 #pragma warning disable IDE1006 // the room files know this name
+    /// <summary>The label whose links are tapped.</summary>
     public RichTextLabel? text;
 #pragma warning restore IDE1006
 

@@ -10,6 +10,7 @@ namespace Vantelo.Game.Ui;
 /// </summary>
 public class BaseUIPanel : Component, IUIPanel
 {
+    /// <summary>The panels' manager, whose shared backdrop the panel turns on and off.</summary>
     public SettingUIManager? UIManager;
 
     [NonSerialized]

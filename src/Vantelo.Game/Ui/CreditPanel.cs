@@ -6,14 +6,19 @@ namespace Vantelo.Game.Ui;
 /// <summary>The credits: appear as they are; with the automatic roll on, each opening rolls the staff roll up from the start.</summary>
 public class CreditPanel : BaseUIPanel
 {
+    /// <summary>The node that rolls.</summary>
     public Node? StaffRoll;
 
+    /// <summary>Seconds the roll takes from StartY to EndY.</summary>
     public float ScrollTime = 30f;
 
+    /// <summary>Where the staff roll starts, in its parent's units.</summary>
     public float StartY = -620f;
 
+    /// <summary>Where the staff roll stops, in its parent's units.</summary>
     public float EndY = 1000f;
 
+    /// <summary>Whether each opening rolls the staff roll up from the start.</summary>
     public bool IsAutoStaffRoll;
 
     public override void ShowPanel(float time)

@@ -7,6 +7,7 @@ namespace Vantelo.Game.Ui;
 /// <summary>Shows a licence text file in its label.</summary>
 public class LisenceText : Component, IHaveText
 {
+    /// <summary>The licence text file shown.</summary>
     public TextResource? TextFile;
 
     [NonSerialized]

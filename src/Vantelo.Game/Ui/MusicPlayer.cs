@@ -10,6 +10,7 @@ namespace Vantelo.Game.Ui;
 /// </summary>
 public class MusicPlayer : Component
 {
+    /// <summary>The music played; without one, the source's own clip.</summary>
     public SoundClip? Clip;
 
     /// <summary>The music's source; the one on this node when not set.</summary>

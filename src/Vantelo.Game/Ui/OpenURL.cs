@@ -7,10 +7,13 @@ namespace Vantelo.Game.Ui;
 public class OpenURL : Component
 {
 #pragma warning disable IDE1006 // configured names
+    /// <summary>Kept from the room file for its authors; play opens urlAnd.</summary>
     public string? urlDesk;
 
+    /// <summary>The address opened (on the desktop too).</summary>
     public string? urlAnd;
 
+    /// <summary>Kept from the room file for its authors; play opens urlAnd.</summary>
     public string? urlIOS;
 #pragma warning restore IDE1006
 

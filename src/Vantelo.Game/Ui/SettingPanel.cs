@@ -11,6 +11,7 @@ namespace Vantelo.Game.Ui;
 /// </summary>
 public class SettingPanel : Component, IUIPanel
 {
+    /// <summary>The settings screen opened and closed.</summary>
     public Node? SettingP;
 
     public virtual void ShowPanel(float time)

@@ -11,15 +11,20 @@ namespace Vantelo.Game.Ui;
 /// </summary>
 public class SoundPanel : BaseUIPanel
 {
+    /// <summary>The music switch.</summary>
     public ToggleSwitch? BGM;
 
+    /// <summary>The effects switch.</summary>
     public ToggleSwitch? SE;
 
+    /// <summary>Played when the music switch is flipped.</summary>
     public SoundClip? ToggleBGMSE;
 
+    /// <summary>Played when the effects switch is flipped.</summary>
     public SoundClip? ToggleSESE;
 
 #pragma warning disable IDE0044 // configured
+    /// <summary>The room manager whose sources are muted; found at start-up when not written.</summary>
     private EscapeRoomManager? _manager;
 #pragma warning restore IDE0044
 

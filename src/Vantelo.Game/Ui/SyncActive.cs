@@ -14,12 +14,16 @@ namespace Vantelo.Game.Ui;
 /// </summary>
 public class SyncActive : Component
 {
+    /// <summary>The node shown or hidden.</summary>
     public Node? Target;
 
+    /// <summary>The node (or region) whose activity is followed: a thing still lying in its close-up.</summary>
     public Node? Reference;
 
+    /// <summary>The picture whose texture is compared with WhenPicture.</summary>
     public TextureView? ReferenceView;
 
+    /// <summary>The picture of ReferenceView that shows Target.</summary>
     public Picture? WhenPicture;
 
     /// <summary>Show the target while the reference is hidden instead.</summary>

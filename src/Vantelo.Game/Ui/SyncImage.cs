@@ -6,6 +6,7 @@ namespace Vantelo.Game.Ui;
 /// <summary>Each time it is shown (after the first), its image takes the picture another image shows.</summary>
 public class SyncImage : Component
 {
+    /// <summary>The image whose picture is taken.</summary>
     public ImageElement? ReferenceImage;
 
     [NonSerialized]

@@ -7,9 +7,11 @@ namespace Vantelo.Game.Ui;
 public class SyncText : Component
 {
 #pragma warning disable IDE0044 // configured
+    /// <summary>The label that takes the text; without one, the label on this node.</summary>
     private TextGraphic? _myLabel;
 #pragma warning restore IDE0044
 
+    /// <summary>The label whose text is taken.</summary>
     public TextGraphic? ReferenceLabel;
 
     protected override void OnEnabled()

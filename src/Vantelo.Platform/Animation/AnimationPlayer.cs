@@ -23,6 +23,7 @@ public sealed class AnimationPlayer : Component
     /// <summary>Plays <see cref="DefaultClip"/> when the player starts.</summary>
     public bool PlayAutomatically = true;
 
+    /// <summary>The clip played when the node starts, if PlayAutomatically is on.</summary>
     public string? DefaultClip;
 
     /// <summary>A clip is running.</summary>

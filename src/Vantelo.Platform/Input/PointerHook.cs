@@ -9,6 +9,7 @@ namespace Vantelo.Platform.Input;
 /// </summary>
 public sealed class PointerHook : Component, IPointerHandler
 {
+    /// <summary>The pointer entries: for each event kind, the calls made in order.</summary>
     private List<PointerHookEntry> _entries = [];
 
     /// <summary>The entries; replace the list to drop every earlier handler at once.</summary>

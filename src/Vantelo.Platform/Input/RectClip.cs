@@ -6,6 +6,7 @@ namespace Vantelo.Platform.Input;
 /// <summary>A plain clipping rectangle: the node's own rectangle hides hits outside it in its subtree.</summary>
 public sealed class RectClip : Component, IClipRect
 {
+    /// <summary>Whether hits outside the rectangle are hidden.</summary>
     public bool IsClipping { get; set; } = true;
 
     public bool ClipContainsScreenPoint(Vector2 screenPoint) =>

@@ -10,8 +10,10 @@ namespace Vantelo.Platform.Input;
 /// </summary>
 public sealed class TouchArea : Component
 {
+    /// <summary>The area's centre, in the node's space.</summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>The area's width and height, in the node's space.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
     public bool ContainsPoint(Vector2 world)

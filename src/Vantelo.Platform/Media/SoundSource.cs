@@ -9,7 +9,9 @@ namespace Vantelo.Platform.Media;
 /// </summary>
 public sealed class SoundSource : Component
 {
+    /// <summary>The stored value of Volume.</summary>
     private float _volume = 1f;
+    /// <summary>The stored value of Mute.</summary>
     private bool _mute;
     // What is sounding now is not part of the configuration; a copy starts silent.
     [NonSerialized]
@@ -19,13 +21,16 @@ public sealed class SoundSource : Component
     [NonSerialized]
     private bool _mainLooping;
 
+    /// <summary>The main clip Play starts.</summary>
     public SoundClip? Clip { get; set; }
 
+    /// <summary>Whether the main clip repeats until stopped.</summary>
     public bool Loop { get; set; }
 
     /// <summary>Start <see cref="Clip"/> whenever the source becomes active.</summary>
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>The loudness, from 0 to 1.</summary>
     public float Volume
     {
         get => _volume;
@@ -36,6 +41,7 @@ public sealed class SoundSource : Component
         }
     }
 
+    /// <summary>Whether the source plays silently.</summary>
     public bool Mute
     {
         get => _mute;

@@ -33,8 +33,10 @@ public sealed class ParticleEffect : UiGraphic
 
     public ParticleEffect() => RaycastTarget = false;
 
+    /// <summary>Whether the effect starts when its node starts.</summary>
     public bool PlayOnAwake;
 
+    /// <summary>Whether the emission starts again after Duration.</summary>
     public bool Looping;
 
     /// <summary>Seconds of emission per play.</summary>
@@ -49,6 +51,7 @@ public sealed class ParticleEffect : UiGraphic
     /// <summary>The most pieces alive at once.</summary>
     public int MaxParticles = 500;
 
+    /// <summary>The least and the most seconds a piece lives.</summary>
     public Vector2 Lifetime = new(2f, 3f);
 
     /// <summary>Degrees, 90 is up.</summary>
@@ -57,6 +60,7 @@ public sealed class ParticleEffect : UiGraphic
     /// <summary>Full width of the cone, degrees.</summary>
     public float Spread = 60f;
 
+    /// <summary>The least and the most starting speed of a piece, in pixels a second.</summary>
     public Vector2 Speed = new(400f, 800f);
 
     /// <summary>Pixels per second squared.</summary>
@@ -65,6 +69,7 @@ public sealed class ParticleEffect : UiGraphic
     /// <summary>Share of the velocity lost per second.</summary>
     public float Drag = 0.8f;
 
+    /// <summary>The least and the most size of a piece, in pixels.</summary>
     public Vector2 Size = new(24f, 40f);
 
     /// <summary>Degrees per second, either way.</summary>
@@ -82,6 +87,7 @@ public sealed class ParticleEffect : UiGraphic
     /// <summary>Pieces take one of these pictures (plain squares without any).</summary>
     public List<Picture> Pictures = [];
 
+    /// <summary>Effects started and stopped with this one.</summary>
     public List<ParticleEffect> SubEffects = [];
 
     /// <summary>Emitting, or pieces still in the air.</summary>

@@ -17,6 +17,7 @@ public sealed class Body3D : Component
     [NonSerialized]
     private Quaternion _rotation = Quaternion.Identity;
 
+    /// <summary>The body's mass: a push changes its speed less the heavier it is.</summary>
     public float Mass
     {
         get;
@@ -34,11 +35,13 @@ public sealed class Body3D : Component
         }
     } = true;
 
+    /// <summary>The body's speed, in units a second.</summary>
     public Vector3 Velocity;
 
     /// <summary>Radians per second about each axis.</summary>
     public Vector3 AngularVelocity;
 
+    /// <summary>The pull on the body, in units a second squared.</summary>
     public Vector3 Gravity = new(0f, -3000f, 0f);
 
     /// <summary>

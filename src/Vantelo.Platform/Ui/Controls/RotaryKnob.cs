@@ -27,6 +27,7 @@ public class RotaryKnob : Selectable
     [NonSerialized]
     private bool _tracking;
 
+    /// <summary>Told each change of the snapped value.</summary>
     public UiEvent<float> OnValueChanged { get; set; } = new();
 
     /// <summary>Positions per turn the value snaps to; 0 turns smoothly.</summary>

@@ -16,11 +16,13 @@ public class ScrollBar : Selectable
     [NonSerialized]
     private float _grab;
 
+    /// <summary>Told each change of the value.</summary>
     public UiEvent<float> OnValueChanged { get; set; } = new();
 
     /// <summary>The handle's node; it is anchored along the bar to show the value and size.</summary>
     public Nodes.Node? Handle { get; set; }
 
+    /// <summary>Which way the handle moves as the value grows.</summary>
     public ScrollBarDirection Direction
     {
         get;

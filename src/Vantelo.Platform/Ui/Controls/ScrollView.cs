@@ -21,17 +21,22 @@ public class ScrollView : Component, IPointerHandler
     [NonSerialized]
     private ScrollBar? _boundVertical;
 
+    /// <summary>The node moved inside the viewport.</summary>
     public Node? Content { get; set; }
 
     /// <summary>The visible window; the view's own node when not set.</summary>
     public Node? Viewport { get; set; }
 
+    /// <summary>Whether the content scrolls sideways.</summary>
     public bool Horizontal { get; set; } = true;
 
+    /// <summary>Whether the content scrolls up and down.</summary>
     public bool Vertical { get; set; } = true;
 
+    /// <summary>The bar that drives and follows the sideways position.</summary>
     public ScrollBar? HorizontalScrollBar { get; set; }
 
+    /// <summary>The bar that drives and follows the up-and-down position.</summary>
     public ScrollBar? VerticalScrollBar { get; set; }
 
     /// <summary>The scroll position on both axes, each 0..1.</summary>
@@ -56,12 +61,14 @@ public class ScrollView : Component, IPointerHandler
         }
     }
 
+    /// <summary>The sideways position, from 0 (left edge) to 1 (right edge).</summary>
     public float HorizontalNormalizedPosition
     {
         get => NormalizedPosition.X;
         set => NormalizedPosition = NormalizedPosition with { X = value };
     }
 
+    /// <summary>The up-and-down position, from 0 (bottom) to 1 (top).</summary>
     public float VerticalNormalizedPosition
     {
         get => NormalizedPosition.Y;

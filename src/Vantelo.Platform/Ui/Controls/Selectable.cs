@@ -11,9 +11,12 @@ namespace Vantelo.Platform.Ui;
 /// </summary>
 public class Selectable : Component, IPointerHandler
 {
+    /// <summary>Whether the pointer is over it; kept at run time.</summary>
     private bool _hovered;
+    /// <summary>Whether it is held down; kept at run time.</summary>
     private bool _pressed;
 
+    /// <summary>Whether the control responds; off, it is tinted disabled.</summary>
     public bool Interactable
     {
         get;
@@ -32,6 +35,7 @@ public class Selectable : Component, IPointerHandler
     /// <summary>The graphic tinted by state; the image on the control's own node when not set.</summary>
     public UiGraphic? TargetGraphic { get; set; }
 
+    /// <summary>The tints for each state: normal, highlighted, pressed and disabled.</summary>
     public StateColors Colors { get; set; } = StateColors.Default;
 
     /// <summary>The pointer is over the control.</summary>

@@ -11,10 +11,13 @@ public class ToggleSwitch : Selectable
     [NonSerialized]
     private bool _silent;
 
+    /// <summary>Told each change, with the new state.</summary>
     public UiEvent<bool> OnValueChanged { get; set; } = new();
 
+    /// <summary>Shown while the switch is on.</summary>
     public UiGraphic? OnGraphic { get; set; }
 
+    /// <summary>Shown while the switch is off.</summary>
     public UiGraphic? OffGraphic { get; set; }
 
     /// <summary>The state; setting a different value reports it.</summary>

@@ -5,6 +5,7 @@ namespace Vantelo.Platform.Ui;
 /// <summary>A button: a click (press and release on it, without a drag) raises <see cref="OnClick"/> while it is interactable.</summary>
 public class UiButton : Selectable
 {
+    /// <summary>Told each click.</summary>
     public UiEvent OnClick { get; set; } = new();
 
     public override bool HandlesPointer(PointerEventKind kind) => kind == PointerEventKind.Click || base.HandlesPointer(kind);

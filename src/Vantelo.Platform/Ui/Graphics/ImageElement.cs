@@ -12,6 +12,7 @@ public class ImageElement : UiGraphic
     /// <summary>The picture shown; null draws the rectangle in <see cref="UiGraphic.Color"/>.</summary>
     public Picture? Picture { get; set; }
 
+    /// <summary>None: the whole picture; Radial: a pie slice of FillAmount turns.</summary>
     public ImageFillMethod FillMethod { get; set; }
 
     /// <summary>Share of the fill drawn, kept within 0..1.</summary>
@@ -24,6 +25,7 @@ public class ImageElement : UiGraphic
     /// <summary>Radial fills grow clockwise (true) or counter-clockwise from their origin.</summary>
     public bool FillClockwise { get; set; } = true;
 
+    /// <summary>Where a radial fill starts.</summary>
     public RadialFillOrigin FillOrigin { get; set; } = RadialFillOrigin.Top;
 
     /// <summary>Whether anything of the image is drawn at all.</summary>

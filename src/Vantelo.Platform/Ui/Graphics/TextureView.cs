@@ -9,6 +9,7 @@ namespace Vantelo.Platform.Ui;
 /// </summary>
 public class TextureView : UiGraphic
 {
+    /// <summary>The picture shown; its name is what a save remembers of the view.</summary>
     public Picture? Texture { get; set; }
 
     /// <summary>The part of the texture shown, in texture fractions (origin bottom-left).</summary>

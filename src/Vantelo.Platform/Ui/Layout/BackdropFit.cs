@@ -14,6 +14,7 @@ public class BackdropFit : Component
     /// <summary>The board's own size, in the units its children are placed in.</summary>
     public Vector2 Size { get; set; } = new(1080f, 1920f);
 
+    /// <summary>Contain: the whole board shows, with bands round it; Cover: the board fills the parent, its edges cut off.</summary>
     public BackdropFitMode Mode { get; set; } = BackdropFitMode.Cover;
 
     /// <summary>The even scale these settings give inside a parent of <paramref name="parent"/>; 0 when the board has no shape.</summary>

@@ -13,6 +13,7 @@ namespace Vantelo.Platform.Ui;
 /// </summary>
 public class CanvasScaler : Component
 {
+    /// <summary>ConstantPixelSize: no scaling; ScaleWithScreenSize: scaled from ReferenceResolution to the screen.</summary>
     public CanvasScaleMode ScaleMode
     {
         get;
@@ -23,6 +24,7 @@ public class CanvasScaler : Component
         }
     } = CanvasScaleMode.ScaleWithScreenSize;
 
+    /// <summary>The screen size the interface is laid out for.</summary>
     public Vector2 ReferenceResolution
     {
         get;
@@ -33,6 +35,7 @@ public class CanvasScaler : Component
         }
     } = new(1080f, 1920f);
 
+    /// <summary>How width and height are weighed: MatchWidthOrHeight by MatchWidthOrHeight, Expand the smaller scale, Shrink the larger.</summary>
     public ScreenMatchMode ScreenMatchMode
     {
         get;

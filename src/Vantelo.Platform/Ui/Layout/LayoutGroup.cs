@@ -19,18 +19,25 @@ public abstract class LayoutGroup : Component
     [NonSerialized]
     private readonly List<LayoutGroup> _nested = [];
 
+    /// <summary>The space kept free inside each edge.</summary>
     public LayoutPadding Padding { get; set; }
 
+    /// <summary>The space between two children.</summary>
     public float Spacing { get; set; }
 
+    /// <summary>Where the children sit when they take less room than there is.</summary>
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
+    /// <summary>Whether spare width is shared out among the children.</summary>
     public bool ChildForceExpandWidth { get; set; } = true;
 
+    /// <summary>Whether spare height is shared out among the children.</summary>
     public bool ChildForceExpandHeight { get; set; } = true;
 
+    /// <summary>Whether the group sets its children's widths.</summary>
     public bool ChildControlWidth { get; set; }
 
+    /// <summary>Whether the group sets its children's heights.</summary>
     public bool ChildControlHeight { get; set; }
 
     /// <summary>Also size the container itself to its children along the main axis (for scrolling content).</summary>

@@ -12,6 +12,7 @@ namespace Vantelo.Platform.Ui;
 /// </summary>
 public class RichTextLabel : TextGraphic
 {
+    /// <summary>The text's size in pixels, without automatic sizing.</summary>
     public float FontSize
     {
         get;
@@ -22,6 +23,7 @@ public class RichTextLabel : TextGraphic
         }
     } = 36f;
 
+    /// <summary>Whether the size is chosen between FontSizeMin and FontSizeMax to fit.</summary>
     public bool EnableAutoSize
     {
         get;
@@ -32,6 +34,7 @@ public class RichTextLabel : TextGraphic
         }
     }
 
+    /// <summary>The smallest size automatic sizing may choose.</summary>
     public float FontSizeMin
     {
         get;
@@ -42,6 +45,7 @@ public class RichTextLabel : TextGraphic
         }
     } = 18f;
 
+    /// <summary>The largest size automatic sizing may choose.</summary>
     public float FontSizeMax
     {
         get;
@@ -66,6 +70,7 @@ public class RichTextLabel : TextGraphic
         }
     }
 
+    /// <summary>Where the text sits in the rectangle, across and down.</summary>
     public RichTextAlignment Alignment
     {
         get;

@@ -15,18 +15,31 @@ public abstract class TextGraphic : UiGraphic
 {
     private readonly List<StyledCharacter> _characters = [];
     private readonly TextLayouter _layouter = new();
+    /// <summary>Layout state kept by the label; not for room files.</summary>
     private TextGlyph[] _glyphs = [];
+    /// <summary>Effect state kept by the label; not for room files.</summary>
     private Vector2[] _offsets = [];
+    /// <summary>Effect state kept by the label; not for room files.</summary>
     private Color[] _overrides = [];
+    /// <summary>Effect state kept by the label; not for room files.</summary>
     private bool[] _hasOverride = [];
+    /// <summary>Layout state kept by the label; not for room files.</summary>
     private string _visibleText = string.Empty;
+    /// <summary>Layout state kept by the label; not for room files.</summary>
     private int _contentVersion = 1;
+    /// <summary>Layout state kept by the label; not for room files.</summary>
     private int _builtContentVersion;
+    /// <summary>Layout state kept by the label; not for room files.</summary>
     private TextTables? _builtTables;
+    /// <summary>Layout state kept by the label; not for room files.</summary>
     private int _builtTablesVersion;
+    /// <summary>Layout state kept by the label; not for room files.</summary>
     private int _settingsVersion = 1;
+    /// <summary>Layout state kept by the label; not for room files.</summary>
     private LayoutKey _layoutKey;
+    /// <summary>Layout state kept by the label; not for room files.</summary>
     private float _resolvedFontSize;
+    /// <summary>Layout state kept by the label; not for room files.</summary>
     private TextLayoutResult _result;
 
     /// <summary>

@@ -7,6 +7,7 @@ namespace Vantelo.Platform.Ui;
 /// <summary>The basic text label: plain text (no markup) at a whole font size, aligned by an anchor code.</summary>
 public class TextLabel : TextGraphic
 {
+    /// <summary>The text's size in pixels.</summary>
     public int FontSize
     {
         get;
@@ -31,6 +32,7 @@ public class TextLabel : TextGraphic
         }
     }
 
+    /// <summary>Where the text sits in the rectangle, across and down.</summary>
     public TextAnchor Alignment
     {
         get;
