@@ -58,4 +58,37 @@ public class WallViewTests
             data.Delete(recursive: true);
         }
     }
+
+    private static string? FogPicture(ShippedGame game)
+    {
+        var fog = game.Node("Game", "Room/wall_east/fog");
+        return fog.ActiveInHierarchy ? Path.ChangeExtension(fog.GetComponent<Platform.Ui.ImageElement>()!.Picture!.Path, null) : null;
+    }
+
+    [Fact]
+    public void The_east_wall_is_misted_as_its_close_up_and_clears_round_sora_once_she_sits_on_the_sill()
+    {
+        const string ToTheEastWall = "wait 0.5\ntap @Title/Canvas/StartButton\nwait 1.5\ntap @Game/Canvas/Buttons/MoveRight\nwait 1.2\n";
+        var data = Directory.CreateTempSubdirectory("vantelo-fog-");
+        try
+        {
+            using (var first = new ShippedGame(DeviceProfile.Default, data.FullName))
+            {
+                first.Play(ToTheEastWall);
+                Assert.Equal("RoomTexture/prop_wall_fog", FogPicture(first));
+
+                first.Play("tap @Game/Canvas/Room/wall_east/to_window_seat\nwait 1.2\ntap @Game/Canvas/Buttons/MoveBack\nwait 1.2");
+                Assert.Equal("RoomTexture/prop_wall_fog_sill", FogPicture(first));
+                first.Play("quit");
+            }
+
+            using var continued = new ShippedGame(DeviceProfile.Default, data.FullName);
+            continued.Play(ToTheEastWall.Replace("wait 1.5\n", "wait 1\ntap @Title/Canvas/GameStartPanel/ContinueButton\nwait 1.5\n", StringComparison.Ordinal));
+            Assert.Equal("RoomTexture/prop_wall_fog_sill", FogPicture(continued));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
 }

@@ -250,18 +250,27 @@ def prop_wall_tin_open():
     return s
 
 
-def prop_wall_fog():
-    """The misted window glass of the east wall (600 x 600 at 140,170), gone once wiped."""
+def prop_wall_fog(sill_gap=False):
+    """The misted window glass of the east wall (600 x 600 at 140,170), as misted as its close-up
+    and gone once wiped. With ソラ on the sill, a gap where she sits in front of the glass."""
     s = Svg(600, 600)
-    # clear where ソラ sits on the sill in front of the glass, so the mist never covers her
-    hole, soft = s.uid("cat"), s.uid("soft")
-    s.defs.append(f'<radialGradient id="{soft}"><stop offset="0.55" stop-color="#000000"/>'
-                  f'<stop offset="1" stop-color="#ffffff"/></radialGradient>'
-                  f'<mask id="{hole}"><rect x="0" y="0" width="600" height="600" fill="#ffffff"/>'
-                  f'<ellipse cx="462" cy="520" rx="95" ry="130" fill="url(#{soft})"/></mask>')
-    s.add(circle(300, 300, 268, "#dfe6ee", None, 0, f'opacity="0.78" mask="url(#{hole})"'))
-    for i, (x, y) in enumerate(((170, 200), (380, 260), (250, 420), (430, 430))):
-        s.add(ellipse(x, y, 90 + 10 * i, 36, "#ffffff", None, 0, 'opacity="0.35"'))
+    extra = ""
+    if sill_gap:
+        hole, soft = s.uid("cat"), s.uid("soft")
+        s.defs.append(f'<radialGradient id="{soft}"><stop offset="0.7" stop-color="#000000"/>'
+                      f'<stop offset="1" stop-color="#ffffff"/></radialGradient>'
+                      f'<mask id="{hole}"><rect x="0" y="0" width="600" height="600" fill="#ffffff"/>'
+                      f'<ellipse cx="474" cy="505" rx="72" ry="115" fill="url(#{soft})"/></mask>')
+        extra = f'mask="url(#{hole})"'
+    # the close-up's mist (prop_window_fog) at the wall's scale: 268 / 328 of it
+    fog = s.radial("#e8eef5", "#c9d3df", "fog", 0.92, 0.85)
+    parts = [circle(300, 300, 268, fog, None)]
+    for i in range(9):
+        a = math.radians(i * 40)
+        parts.append(circle(round(300 + 163 * math.cos(a)), round(300 + 163 * math.sin(a)), 57,
+                            "#ffffff", None, 0, 'opacity="0.25"'))
+    parts.append(path("M194 243 q 33 -41 74 -16 M357 374 q 33 -33 65 0", None, "#ffffff", 7, 'opacity="0.5"'))
+    s.add(group(parts, extra=extra))
     return s
 
 
@@ -319,6 +328,7 @@ ALL = {
     "RoomTexture/prop_wall_letter": prop_wall_letter,
     "RoomTexture/prop_wall_tin_open": prop_wall_tin_open,
     "RoomTexture/prop_wall_fog": prop_wall_fog,
+    "RoomTexture/prop_wall_fog_sill": lambda: prop_wall_fog(True),
     "RoomTexture/prop_wall_spyglass": prop_wall_spyglass,
     "RoomTexture/prop_wall_stone": prop_wall_stone,
     "RoomTexture/prop_wall_yarn": prop_wall_yarn,
