@@ -3,6 +3,9 @@ using System.Numerics;
 using Vantelo.Composition;
 using Vantelo.Content;
 using Vantelo.Content.Assets;
+using Vantelo.Content.Documents;
+using Vantelo.Content.Problems;
+using Vantelo.Content.Yaml;
 using Vantelo.Desktop.Input;
 using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Services;
@@ -63,32 +66,25 @@ public static class PlayCommand
             }
         }
 
+        // The room is read and checked on a worker while the data folder is taken and the window
+        // opens; the game file alone gives the window its size and title. The room's problems are
+        // still reported before anything is drawn, and a broken room closes the window unshown.
         var folder = new FolderResources(content);
-        LoadedContent? game = null;
-        if (!options.TestPattern && !options.KitDemo)
-        {
-            game = GameContent.Load(content, folder);
-            if (!game.IsOk)
-            {
-                foreach (var line in game.Problems)
-                {
-                    errors.WriteLine(line.ToString());
-                }
-
-                return 1;
-            }
-        }
+        var room = options.TestPattern || options.KitDemo ? null : Task.Run(() => GameContent.Load(content, folder));
+        var header = room is null ? null : ReadHeader(content);
 
         // The window's font library reads a damaged font past its end and ends the process silently.
-        if (FontCheck.PlayProblem(content) is { } badFont)
-        {
-            errors.WriteLine(badFont);
-            return 1;
-        }
-
+        var fontCheck = Task.Run(() => FontCheck.PlayProblem(content));
         startup.Mark("content");
 
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default());
+
+        // A broken room leaves no data folder behind: a first run waits for the room before making one.
+        if (!Directory.Exists(dataDirectory) && RoomProblems(room, fontCheck, errors))
+        {
+            return 1;
+        }
+
         string? unwritable = null;
         try
         {
@@ -108,9 +104,15 @@ public static class PlayCommand
             return 1;
         }
 
-        // Raylib crashes without a display, or on one that does not answer; say so before it is touched.
+        // Raylib crashes without a display, or on one that does not answer; say so before it is
+        // touched, after the room's own problems.
         if (DisplayCheck.Problem() is { } noWindow)
         {
+            if (RoomProblems(room, fontCheck, errors))
+            {
+                return 1;
+            }
+
             errors.WriteLine(noWindow);
             return 1;
         }
@@ -150,17 +152,28 @@ public static class PlayCommand
 
                 if (options.TestPattern)
                 {
-                    return RunTestPattern(options, content, dataDirectory, log);
+                    return RoomProblems(room, fontCheck, errors) ? 1 : RunTestPattern(options, content, dataDirectory, log);
                 }
 
-                var virtualSize = game is null ? DesktopGame.UiDemoScreen : options.Device?.Size ?? new Vector2(game.Game.ScreenWidth, game.Game.ScreenHeight);
-                var title = game is null ? "Vantelo UI kit" : string.IsNullOrWhiteSpace(game.Game.Title) ? "Vantelo" : game.Game.Title;
+                if (header is null && RoomProblems(room, fontCheck, errors))
+                {
+                    // The game file itself is broken: no size for a window.
+                    return 1;
+                }
+
+                var shown = header ?? room?.Result.Game;
+                var virtualSize = shown is null ? DesktopGame.UiDemoScreen : options.Device?.Size ?? new Vector2(shown.ScreenWidth, shown.ScreenHeight);
+                var title = shown is null ? "Vantelo UI kit" : string.IsNullOrWhiteSpace(shown.Title) ? "Vantelo" : shown.Title;
                 var files = new DirectoryFileStore(dataDirectory);
                 var settings = GameSettings.Load(files, log);
                 var language = ChooseLanguage(options, settings, SystemLocale.Language, files, log, remember: script is null && unwritable is null);
 
-                // The font atlas and the first pictures are prepared while the window opens.
-                using var work = game is null ? null : DesktopGame.BeginWork(game, folder, log, language);
+                // The font atlas and the first pictures are prepared as soon as the room is read, while the window opens.
+                var preparing = room?.ContinueWith(
+                    read => read.Result.IsOk ? DesktopGame.BeginWork(read.Result, folder, log, language) : null,
+                    CancellationToken.None,
+                    TaskContinuationOptions.OnlyOnRanToCompletion,
+                    TaskScheduler.Default);
                 using var window = DesktopWindow.Open(new WindowSettings
                 {
                     Title = title,
@@ -171,6 +184,15 @@ public static class PlayCommand
                     IconPath = Path.Combine(content, IconFile),
                 });
                 window.ShotsAtWindowSize = options.WindowShots;
+                if (RoomProblems(room, fontCheck, errors))
+                {
+                    preparing?.Wait();
+                    preparing?.Result?.Dispose();
+                    return 1;
+                }
+
+                var game = room?.Result;
+                using var work = preparing?.Result;
                 work?.WindowOpened(window.CanvasScale);
                 log.Info(window.Describe());
                 startup.Mark("window");
@@ -233,6 +255,36 @@ public static class PlayCommand
         }
 
         return options.Language ?? settings.Language;
+    }
+
+    /// <summary>The game file alone, for the window's size and title; null when it has a problem (the full read reports it).</summary>
+    private static GameDocument? ReadHeader(string content)
+    {
+        var problems = new ProblemList();
+        var game = GameReader.Read(YamlFile.Load(content, GameDocument.FileName, problems), problems);
+        return problems.Count == 0 ? game : null;
+    }
+
+    /// <summary>Waits for the room's read and the font's check and reports what is wrong with them; true when something is.</summary>
+    private static bool RoomProblems(Task<LoadedContent>? room, Task<string?> fontCheck, TextWriter errors)
+    {
+        if (room?.Result is { IsOk: false } broken)
+        {
+            foreach (var line in broken.Problems)
+            {
+                errors.WriteLine(line.ToString());
+            }
+
+            return true;
+        }
+
+        if (fontCheck.Result is { } badFont)
+        {
+            errors.WriteLine(badFont);
+            return true;
+        }
+
+        return false;
     }
 
     private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, BackgroundLogSink writer, TextWriter output, TextWriter errors, StartupTimer startup, WindowMemory memory)
