@@ -64,6 +64,59 @@ public sealed class PlayWorld
         return new PlayWorld(engine, lifecycle);
     }
 
+    /// <summary>
+    /// A new world whose save folder holds <paramref name="save"/>, continued from the title as a
+    /// player would (its continue button): the room as that save restores it, at its start view.
+    /// Null when the title offers no continue.
+    /// </summary>
+    public static PlayWorld? Continue(LoadedContent content, string contentDirectory, byte[] save)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(save);
+        var files = new MemoryFileStore();
+        files.WriteAllBytes(SaveFile.DefaultName, save);
+        var lifecycle = new TestAppLifecycle(content.Game.Version, content.Game.Package);
+        var engine = HeadlessGame.Start(content, contentDirectory, contentDirectory, new Log(), lifecycle, files: files);
+        var world = new PlayWorld(engine, lifecycle);
+        world.Settle();
+        if (engine.ActiveLevel is not { } title)
+        {
+            return null;
+        }
+
+        // The title's start brings on the choice between a new game and continuing.
+        if (world.NewGame() is not { } start || world.Play(start.Lines) is not null)
+        {
+            return null;
+        }
+
+        world.Settle();
+        foreach (var button in LevelComponents<UiButton>(title))
+        {
+            if (button.GetComponent<GameContinue>() is not null && button.Node.ActiveInHierarchy && world.TapLine(button.Node) is { } line)
+            {
+                if (world.Play([line]) is not null)
+                {
+                    return null;
+                }
+
+                world.Settle();
+                world.TakeErrors();
+                return world.Manager is null ? null : world;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The save record inside a key (<see cref="Key"/>); null for a key outside the room.</summary>
+    public static byte[]? SaveOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var parts = key.Split('|');
+        return parts.Length > 2 && parts[1].Length > 0 ? Convert.FromHexString(parts[1]) : null;
+    }
+
     public List<string> TakeErrors()
     {
         var taken = new List<string>(_errors);
@@ -263,11 +316,135 @@ public sealed class PlayWorld
         return builder.Append(ViewSeparator).Append(manager.CurrentScene?.Name).ToString();
     }
 
+    /// <summary>
+    /// The save record the game would write now, one entry per flag: each view's region flags
+    /// (<c>view:ID:N</c>, "1" for present) and picture, each item (<c>item:ID</c>: obtained,
+    /// used up, uses), each receiver, and the hints. What one action changes is the difference
+    /// between two of these.
+    /// </summary>
+    public Dictionary<string, string> Records()
+    {
+        var records = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Manager is not { } manager)
+        {
+            return records;
+        }
+
+        var data = ProgressManager.Snapshot(manager);
+        foreach (var item in data.ItemDatas ?? [])
+        {
+            if (item is not null)
+            {
+                records[ItemRecord(item.ID)] = string.Create(CultureInfo.InvariantCulture, $"{(item.IsGet ? '1' : '0')}{(item.IsUse ? '1' : '0')}:{item.UseCount}");
+            }
+        }
+
+        foreach (var view in data.SceneDatas ?? [])
+        {
+            if (view is null)
+            {
+                continue;
+            }
+
+            var flags = view.ChildActive ?? [];
+            for (var i = 0; i < flags.Length; i++)
+            {
+                records[RegionRecord(view.ID, i)] = flags[i] ? "1" : "0";
+            }
+
+            records["picture:" + view.ID.ToString(CultureInfo.InvariantCulture)] = view.LandscapePath ?? "";
+        }
+
+        foreach (var receiver in data.ReceiverDatas ?? [])
+        {
+            if (receiver is not null)
+            {
+                records[ReceiverRecord(receiver.ID)] = receiver.IsReceived ? "1" : "0";
+            }
+        }
+
+        foreach (var hint in data.OpenHints ?? [])
+        {
+            if (hint is not null)
+            {
+                records["hint:" + hint.ID.ToString(CultureInfo.InvariantCulture)] = hint.IsActive ? "1" : "0";
+            }
+        }
+
+        foreach (var hint in data.GotHints ?? [])
+        {
+            if (hint is not null)
+            {
+                records["got-hint:" + hint.ID.ToString(CultureInfo.InvariantCulture)] = "1";
+            }
+        }
+
+        return records;
+    }
+
+    public static string ReceiverRecord(int id) => "receiver:" + id.ToString(CultureInfo.InvariantCulture);
+
+    public static string ItemRecord(int id) => "item:" + id.ToString(CultureInfo.InvariantCulture);
+
+    private static string RegionRecord(int view, int index) =>
+        string.Create(CultureInfo.InvariantCulture, $"view:{view}:{index}");
+
+    private Dictionary<Node, string>? _regionRecords;
+
+    /// <summary>The region flags a tap on <paramref name="target"/> passes: its own and those of every region above it.</summary>
+    private List<string> ReadsOf(Node target)
+    {
+        if (_regionRecords is null)
+        {
+            _regionRecords = [];
+            if (Manager is { } manager)
+            {
+                foreach (var (_, node) in manager.AllObject)
+                {
+                    if (node is not null && !node.IsMissing() && node.GetComponent<Scene>() is { } view)
+                    {
+                        var children = view.ChildrenScenes;
+                        for (var i = 0; i < children.Count; i++)
+                        {
+                            if (children[i] is { } child)
+                            {
+                                _regionRecords.TryAdd(child.Node, RegionRecord(view.nodeID, i));
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
+        var reads = new List<string>();
+        for (var at = target; at is not null; at = at.Parent)
+        {
+            if (_regionRecords.TryGetValue(at, out var record))
+            {
+                reads.Add(record);
+            }
+        }
+
+        return reads;
+    }
+
     /// <summary>Parts a key into what the player has (before it) and the view they stand in.</summary>
     public const char ViewSeparator = '#';
 
     /// <summary>The part of a key without the current view: two keys with the same progress differ only in where the player stands.</summary>
     public static string ProgressOf(string key) => key[..key.LastIndexOf(ViewSeparator)];
+
+    /// <summary>The level and save record of a key, without what is open, in hand or shown.</summary>
+    public static string AchievedOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var first = key.IndexOf('|', StringComparison.Ordinal);
+        var second = first < 0 ? -1 : key.IndexOf('|', first + 1);
+        return second < 0 ? ProgressOf(key) : key[..second];
+    }
+
+    /// <summary>The view part of a key: where the player stands.</summary>
+    public static string ViewOf(string key) => key[(key.LastIndexOf(ViewSeparator) + 1)..];
 
     /// <summary>The title's way into a new game: its buttons that start, never the one that continues.</summary>
     public RoomAction? NewGame()
@@ -342,7 +519,8 @@ public sealed class PlayWorld
             var entry = LockInput.Enter(this, puzzle, out var problem);
             if (entry is not null)
             {
-                actions.Add(new RoomAction(RoomActionKind.Answer, $"enter the answer of {lockView.uid ?? lockView.Name}", entry, lockView.Node));
+                var receivers = lockView.receiver?.Where(r => r is not null).Select(r => ReceiverRecord(r!.nodeID)).ToList() ?? [];
+                actions.Add(new RoomAction(RoomActionKind.Answer, $"enter the answer of {lockView.uid ?? lockView.Name}", entry, lockView.Node) { Unsolved = receivers });
             }
             else if (problem is not null)
             {
@@ -350,7 +528,28 @@ public sealed class PlayWorld
             }
         }
 
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var action = actions[i];
+            actions[i] = action with { Reads = [.. ReadsOf(action.Target), .. action.HeldItems] };
+        }
+
         return actions;
+    }
+
+    /// <summary>The movement buttons a player can tap now.</summary>
+    public List<RoomAction> Moves()
+    {
+        var moves = new List<RoomAction>();
+        foreach (var move in Engine.FindComponents<MoveButton>())
+        {
+            if (move.IsActiveAndEnabled && TapLine(move.Node) is { } line)
+            {
+                moves.Add(new RoomAction(RoomActionKind.Move, Describe(move), [line], move.Node));
+            }
+        }
+
+        return moves;
     }
 
     /// <summary>
@@ -389,21 +588,21 @@ public sealed class PlayWorld
             List<string> InHand(string then) => item == selected ? [then] : [line, then];
             foreach (var (spot, spotLine) in spots)
             {
-                actions.Add(new RoomAction(RoomActionKind.Item, $"use {item.Name} on {spot.Name}", InHand(spotLine), spot.Node));
+                actions.Add(new RoomAction(RoomActionKind.Item, $"use {item.Name} on {spot.Name}", InHand(spotLine), spot.Node) { HeldItems = [ItemRecord(item.nodeID)] });
             }
 
             foreach (var (other, otherLine) in held)
             {
                 if (other != item && item.ComposePartnerItem == other && other.ComposePartnerItem == item && item.ItemID < other.ItemID)
                 {
-                    actions.Add(new RoomAction(RoomActionKind.Item, $"combine {item.Name} with {other.Name}", InHand(otherLine), other.Node));
+                    actions.Add(new RoomAction(RoomActionKind.Item, $"combine {item.Name} with {other.Name}", InHand(otherLine), other.Node) { HeldItems = [ItemRecord(item.nodeID), ItemRecord(other.nodeID)] });
                 }
             }
 
             // Looking closer only matters where the close-up has regions of its own to tap.
             if (item.HasDetail && item.ItemDetail!.ChildrenScenes is { Count: > 0 })
             {
-                actions.Add(new RoomAction(RoomActionKind.Item, $"look at {item.Name} closely", InHand(line), item.Node));
+                actions.Add(new RoomAction(RoomActionKind.Item, $"look at {item.Name} closely", InHand(line), item.Node) { HeldItems = [ItemRecord(item.nodeID)] });
             }
         }
     }

@@ -13,13 +13,18 @@ public sealed class ProofState(int id, string key, ProofState? parent, RoomActio
     /// <summary>The key without the view: what the player has, wherever they stand.</summary>
     public string Progress { get; } = PlayWorld.ProgressOf(key);
 
-    public ProofState? Parent { get; } = parent;
+    /// <summary>The state before on a shortest path found (settled once the search is over).</summary>
+    /// <summary>The key's level and save record alone: what the player has achieved, whatever is open or in hand.</summary>
+    public string Achieved { get; } = PlayWorld.AchievedOf(key);
 
-    public RoomAction? Action { get; } = action;
+    /// <summary>The state before on a shortest path found (settled once the search is over).</summary>
+    public ProofState? Parent { get; internal set; } = parent;
+
+    public RoomAction? Action { get; internal set; } = action;
 
     public HashSet<string> Facts { get; } = facts;
 
-    public int Depth { get; } = parent is null ? 0 : parent.Depth + 1;
+    public int Depth { get; internal set; } = parent is null ? 0 : parent.Depth + 1;
 
     public bool IsCleared { get; set; }
 

@@ -4,19 +4,37 @@ using Vantelo.Content;
 namespace Vantelo.Proving;
 
 /// <summary>
-/// Plays a room through the real game, breadth-first over what the player has achieved, from a
-/// new game to the game-clear level: every state a player can reach with the actions of
-/// <see cref="PlayWorld"/>, and which of them can still finish. A state is restored by starting
-/// a new world and playing its shortest known path again (the game is repeatable: fixed frames,
-/// a seeded random source, no clock of the machine), or the live world is used when it already
-/// stands there.
+/// Plays a room through the real game over what the player has achieved, from a new game to the
+/// game-clear level: every state a player can reach with the actions of <see cref="PlayWorld"/>,
+/// and which of them can still finish. Progress is explored breadth-first, and within one
+/// progress every view the player can walk to; steps whose order does not matter are taken in one
+/// order only (<see cref="OrderReduction"/>). A state is restored by walking the live world there
+/// along moves already seen, or by starting a new world and playing a path to it again (the game
+/// is repeatable: fixed frames, a seeded random source, no clock of the machine).
 /// </summary>
 public sealed class RoomProver
 {
+    /// <summary>The most searches run before the prover stops reducing and plays every order.</summary>
+    public const int MaxRounds = 4;
+
     private readonly LoadedContent _content;
     private readonly string _contentDirectory;
     private readonly List<ProofState> _states = [];
     private readonly Dictionary<string, ProofState> _byKey = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Per progress (the key without the view) once settled: the steps taken there together, with
+    /// the records they were chosen at and the state that chose them; null steps for every step.
+    /// </summary>
+    private readonly Dictionary<string, (HashSet<string>? Steps, Dictionary<string, string> At, ProofState By)> _plans = new(StringComparer.Ordinal);
+
+    /// <summary>Per progress: how many steps of progress from a new game, and in which order it was found.</summary>
+    private readonly Dictionary<string, (int Steps, int Order)> _progress = new(StringComparer.Ordinal);
+
+    /// <summary>Per progress, the states expanded so far (played again if their progress must be taken in full).</summary>
+    private readonly Dictionary<string, List<ProofState>> _expanded = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, int> _why = [];
     private PlayWorld? _world;
     private ProofState? _worldAt;
 
@@ -33,36 +51,87 @@ public sealed class RoomProver
     public int StateLimit { get; init; } = 200_000;
 
     /// <summary>
-    /// Breadth-first over every state (the default: shortest paths, every dead end), or straight for
-    /// the most progress, stopping at the first way to the game-clear level found (a walk for a room
-    /// too large to explore whole; neither shortest nor free of dead ends).
+    /// Over every state (the default: shortest paths, every dead end), or straight for the most
+    /// progress, stopping at the first way to the game-clear level found (a walk for a room too
+    /// large to explore whole; neither shortest nor free of dead ends).
     /// </summary>
     public bool ProgressFirst { get; init; }
+
+    /// <summary>
+    /// Whether steps whose order does not matter are taken in one order only (see
+    /// <see cref="OrderReduction"/>); off, every order is played. The walk for progress never reduces.
+    /// </summary>
+    public bool Reduce { get; init; } = true;
 
     /// <summary>New worlds started to restore a state (for the benchmark and the docs).</summary>
     public int Restores { get; private set; }
 
+    /// <summary>Searches run; more than one when a later play showed an earlier choice of order unfounded.</summary>
+    public int Rounds { get; private set; }
+
     /// <summary>The frames a new world runs before its first action (the title coming up).</summary>
     public int StartFrames { get; private set; }
-
 
     public ProofResult Prove()
     {
         var clock = Stopwatch.StartNew();
+        var reduction = Reduce && !ProgressFirst ? new OrderReduction() : null;
+        while (true)
+        {
+            Rounds++;
+            var result = Search(clock, reduction);
+            if (Environment.GetEnvironmentVariable("PSTATS") is not null)
+            {
+                Console.Error.WriteLine($"round {Rounds} states {_states.Count} progress {_progress.Count} restores {Restores} t {clock.Elapsed.TotalSeconds:0.0} plans {_plans.Count} full {_plans.Count(c => c.Value.Steps is null)} sizes {string.Join(",", _plans.Values.Where(v => v.Steps is not null).GroupBy(v => v.Steps!.Count).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"))} founded {(reduction is null ? "-" : IsFounded(reduction).ToString())} why {string.Join("\n", _why.OrderByDescending(w => w.Value).Take(12).Select(w => w.Key + ":" + w.Value))} finish {result.Finish?.Depth} dead {result.DeadEnds().Count}");
+            }
+
+            if (reduction is null || result.GaveUp || IsFounded(reduction))
+            {
+                return result;
+            }
+
+            // Something seen later undoes a choice made earlier: search again knowing it, and after
+            // a few rounds play every order.
+            reduction = Rounds < MaxRounds ? reduction : null;
+        }
+    }
+
+    /// <summary>Whether every step taken alone still stands alone with all that was seen by the end.</summary>
+    private bool IsFounded(OrderReduction reduction)
+    {
+        foreach (var (steps, at, _) in _plans.Values)
+        {
+            if (steps is not null && !reduction.StillTogether(steps, at))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private ProofResult Search(Stopwatch clock, OrderReduction? reduction)
+    {
+        _states.Clear();
+        _byKey.Clear();
+        _plans.Clear();
+        _progress.Clear();
+        _expanded.Clear();
         var world = PlayWorld.Start(_content, _contentDirectory);
         StartFrames = world.Settle();
-        var root = Add(world, null, null, out _);
+        var root = Add(world.Key(), RoomFacts.Of(world.Engine), null, null, 0, out _);
         _world = world;
         _worldAt = root;
         var clearLevel = ClearLevel();
         var errors = new List<ProofError>();
         var lockFindings = new Dictionary<string, Dictionary<string, (LockFinding Finding, int Count)>>(StringComparer.Ordinal);
         var tapped = new HashSet<string>(StringComparer.Ordinal);
-        var queue = new PriorityQueue<ProofState, (int, int, int)>();
+        var queue = new PriorityQueue<ProofState, (int, int, int, int)>();
         queue.Enqueue(root, Priority(root));
         var gaveUp = false;
         var cleared = false;
-        while (queue.Count > 0)
+        ProofState? prefer = null;
+        while (queue.Count > 0 || prefer is not null)
         {
             if (ProgressFirst && cleared)
             {
@@ -75,8 +144,10 @@ public sealed class RoomProver
                 break;
             }
 
-            var state = queue.Dequeue();
-            if (state.IsCleared)
+            // The state the live world stands at goes first where it is one of the same progress to expand.
+            var state = prefer ?? queue.Dequeue();
+            prefer = null;
+            if (state.Expanded || state.IsCleared)
             {
                 continue;
             }
@@ -96,8 +167,29 @@ public sealed class RoomProver
             }
 
             state.Expanded = true;
+            if (!_expanded.TryGetValue(state.Achieved, out var ofProgress))
+            {
+                _expanded[state.Achieved] = ofProgress = [];
+            }
+
+            ofProgress.Add(state);
+            if (Environment.GetEnvironmentVariable("PACT") is not null && state.Key.EndsWith("#door", StringComparison.Ordinal) && actions.Any(a => a.Label.Contains("door_exit"))) { Console.Error.WriteLine($"ACT {state.Id} {state.Key[^20..]}: {string.Join(", ", actions.Select(a => a.Label))}"); }
+            var records = reduction is null ? null : world.Records();
+            var plan = reduction is null ? Plan.Every : Choose(state, actions, reduction, records!);
+
+            // Moves first, steps of progress last: a move is walked back cheaply, a step needs a restore.
+            actions = [.. actions.Where(a => reduction is null || !reduction.IsProgress(a.Identity)), .. actions.Where(a => reduction is not null && reduction.IsProgress(a.Identity))];
+            var held = new List<(RoomAction Action, string Key, HashSet<string> Facts, bool Cleared)>();
+            var progressedHere = false;
             foreach (var offered in actions)
             {
+                var identity = offered.Identity;
+                if (plan.Steps is { } steps && !steps.Contains(identity) && reduction!.IsProgress(identity) && !reduction.Moves(identity))
+                {
+                    // A step left out by the plan that has never been seen to move the player either.
+                    continue;
+                }
+
                 world = Restore(state);
                 tapped.Add(Platform.Scripting.ScriptPlayer.PathOf(offered.Target));
                 var done = world.Perform(offered, out var failure);
@@ -107,24 +199,104 @@ public sealed class RoomProver
                     errors.Add(new ProofError(state, offered, text));
                 }
 
+                _worldAt = null;
+                if (Environment.GetEnvironmentVariable("PACT") is not null && identity.Contains("door_exit")) { Console.Error.WriteLine($"DO {state.Id} {identity} done {done is not null} {failure} plan {(plan.Steps is null ? "null" : string.Join(";", plan.Steps))} learning {plan.IsLearning}"); }
                 if (done is null)
                 {
                     // The world is somewhere in the middle of the action: start afresh next time.
                     errors.Add(new ProofError(state, offered, failure!));
-                    _worldAt = null;
                     continue;
                 }
 
-                var action = done;
-                var next = Add(world, state, action, out var isNew);
-                next.IsCleared = world.IsCleared(clearLevel);
-                cleared |= next.IsCleared;
-                state.Next.Add(next);
-                state.Actions.Add(action);
-                _worldAt = next;
-                if (isNew)
+                var key = world.Key();
+                var facts = RoomFacts.Of(world.Engine);
+                var isCleared = world.IsCleared(clearLevel);
+                var progressed = PlayWorld.AchievedOf(key) != state.Achieved;
+                if (reduction is not null)
                 {
-                    queue.Enqueue(next, Priority(next));
+                    var moved = PlayWorld.ViewOf(key) != PlayWorld.ViewOf(state.Key);
+                    progressed = reduction.Learn(done, records!, world.Records(), moved) || isCleared;
+                }
+
+                if (progressed && Environment.GetEnvironmentVariable("PSTATS") is not null) { _why["x " + identity] = _why.GetValueOrDefault("x " + identity) + 1; }
+                if (plan.IsLearning && progressed)
+                {
+                    held.Add((done, key, facts, isCleared));
+                    continue;
+                }
+
+                if (progressed && plan.Steps is { } together)
+                {
+                    if (!together.Contains(identity))
+                    {
+                        // Not known to change anything before: left out here like every other step
+                        // outside the plan (whether that was right is checked once the search is over).
+                        continue;
+                    }
+
+                    progressedHere = true;
+                    if (MayCircle(state, key))
+                    {
+                        plan = Settle(state, null, records!, queue);
+                    }
+                }
+
+                Link(state, done, key, facts, isCleared, progressed, queue);
+                cleared |= isCleared;
+            }
+
+            if (plan.IsLearning && held.Count > 0)
+            {
+                // The first look at this progress with a step in reach: every step was played to
+                // learn what it does; now the smallest set that must be taken together is, or all.
+                HashSet<string>? best = null;
+                foreach (var (action, key, _, _) in held)
+                {
+                    if (!MayCircle(state, key) && reduction!.Together(action.Identity, records!) is { } together && (best is null || together.Count < best.Count))
+                    {
+                        best = together;
+                    }
+                }
+
+                Settle(state, best, records!, queue);
+                foreach (var (action, key, facts, isCleared) in held)
+                {
+                    if (best is null || best.Contains(action.Identity))
+                    {
+                        Link(state, action, key, facts, isCleared, true, queue);
+                        cleared |= isCleared;
+                    }
+                }
+
+                _worldAt = null;
+            }
+            else if (plan.Steps is not null && _plans[state.Achieved].By == state && !progressedHere)
+            {
+                // Chosen here from what was seen elsewhere, but none of them changes anything here:
+                // take every step of this progress instead.
+                Settle(state, null, records!, queue);
+                _worldAt = null;
+            }
+
+            if (_worldAt is { Expanded: false, IsCleared: false } here && here.Achieved == state.Achieved && !ProgressFirst)
+            {
+                prefer = here;
+            }
+        }
+
+        Shorten(root);
+        if (Environment.GetEnvironmentVariable("PDEAD") is not null)
+        {
+            var res = new ProofResult(_states, root, gaveUp, clock.Elapsed, errors, [], tapped, Restores);
+            var alive = res.CanFinish;
+            foreach (var gg in res.DeadEnds().Take(1).SelectMany(d => _states.Where(x => x.Achieved == d.Achieved).SelectMany(x => x.Next).Where(n => n.Achieved != d.Achieved && !alive.Contains(n)).Take(1).Prepend(d)))
+            {
+                var dead = gg;
+                var g = dead.Achieved;
+                Console.Error.WriteLine($"DEAD {dead.Key[^40..]} plan {(_plans.TryGetValue(g, out var pl) ? (pl.Steps is null ? "FULL" : string.Join(";", pl.Steps)) : "none")}");
+                foreach (var st in _states.Where(x => x.Achieved == g))
+                {
+                    Console.Error.WriteLine($"   {st.Id} {st.Key[^30..]} exp {st.Expanded} alive {alive.Contains(st)} -> {string.Join(", ", st.Next.Select((n, i) => $"{st.Actions[i].Label}={n.Id}{(n.Achieved == g ? "" : "*")}"))}");
                 }
             }
         }
@@ -135,9 +307,129 @@ public sealed class RoomProver
         return new ProofResult(_states, root, gaveUp, clock.Elapsed, errors, findings, tapped, Restores);
     }
 
-    /// <summary>Breadth-first: by depth, then in the order found; progress first: the most reached first.</summary>
-    private (int, int, int) Priority(ProofState state) =>
-        ProgressFirst ? (-state.Facts.Count, -state.Depth, state.Id) : (state.Depth, state.Id, 0);
+    /// <summary>
+    /// Whether the step from <paramref name="state"/> to <paramref name="key"/> may close a circle
+    /// of progress: it leads to progress found no more steps from a new game than this one. Every
+    /// circle has such a step, and there every step is taken, so no circle can leave one out for ever.
+    /// </summary>
+    private bool MayCircle(ProofState state, string key) =>
+        _progress.TryGetValue(PlayWorld.AchievedOf(key), out var ahead) && ahead.Steps <= _progress[state.Achieved].Steps;
+
+    /// <summary>
+    /// The steps taken at this state's progress: those settled when it was first met, else the
+    /// smallest set known to be taken together here, else none yet (learning: play every step,
+    /// then settle).
+    /// </summary>
+    private Plan Choose(ProofState state, List<RoomAction> actions, OrderReduction reduction, Dictionary<string, string> records)
+    {
+        if (_plans.TryGetValue(state.Achieved, out var settled))
+        {
+            return new Plan(settled.Steps, false);
+        }
+
+        HashSet<string>? best = null;
+        foreach (var action in actions)
+        {
+            var identity = action.Identity;
+            if (!reduction.IsProgress(identity))
+            {
+                // Something here has not been seen yet: look first.
+                return Plan.Learning;
+            }
+
+            if (reduction.Together(identity, records) is { } together && (best is null || together.Count < best.Count))
+            {
+                best = together;
+            }
+        }
+
+        return Settle(state, best, records, null);
+    }
+
+    /// <summary>
+    /// Settles the steps taken at a progress. Where some had been taken without the others and now
+    /// every step must be, the states of that progress already expanded are expanded again in full.
+    /// </summary>
+    private Plan Settle(ProofState state, HashSet<string>? steps, Dictionary<string, string> records, PriorityQueue<ProofState, (int, int, int, int)>? queue)
+    {
+        var progress = state.Achieved;
+        var was = _plans.TryGetValue(progress, out var before) ? before.Steps : null;
+        _plans[progress] = (steps, records, state);
+        if (steps is null && was is not null && queue is not null && _expanded.TryGetValue(progress, out var played))
+        {
+            foreach (var again in played)
+            {
+                again.Expanded = false;
+                queue.Enqueue(again, Priority(again));
+            }
+
+            played.Clear();
+        }
+
+        return new Plan(steps, false);
+    }
+
+    /// <summary>Which steps of progress a state takes: <see cref="Steps"/> only (moves always), every step (null), or every step to learn.</summary>
+    private readonly record struct Plan(HashSet<string>? Steps, bool IsLearning)
+    {
+        public static Plan Every => new(null, false);
+
+        public static Plan Learning => new(null, true);
+    }
+
+    private void Link(ProofState state, RoomAction action, string key, HashSet<string> facts, bool isCleared, bool progressed, PriorityQueue<ProofState, (int, int, int, int)> queue)
+    {
+        var next = Add(key, facts, state, action, _progress[state.Achieved].Steps + (progressed ? 1 : 0), out var isNew);
+        next.IsCleared = isCleared;
+        state.Next.Add(next);
+        state.Actions.Add(action);
+        _worldAt = next;
+        if (isNew)
+        {
+            queue.Enqueue(next, Priority(next));
+        }
+    }
+
+    /// <summary>
+    /// Progress first: the most reached first. Otherwise progress by progress in the order found
+    /// (breadth-first over steps of progress), and within one progress nearest first.
+    /// </summary>
+    private (int, int, int, int) Priority(ProofState state)
+    {
+        if (ProgressFirst)
+        {
+            return (-state.Facts.Count, -state.Depth, state.Id, 0);
+        }
+
+        var (steps, order) = _progress[state.Achieved];
+        return (steps, order, state.Depth, state.Id);
+    }
+
+    /// <summary>Settles every state's path to a shortest one over all the ways found (breadth-first from a new game).</summary>
+    private static void Shorten(ProofState root)
+    {
+        var seen = new HashSet<ProofState> { root };
+        var queue = new Queue<ProofState>();
+        queue.Enqueue(root);
+        root.Parent = null;
+        root.Action = null;
+        root.Depth = 0;
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            for (var i = 0; i < at.Next.Count; i++)
+            {
+                var next = at.Next[i];
+                if (seen.Add(next))
+                {
+                    next.Parent = at;
+                    next.Action = at.Actions[i];
+                    next.Depth = at.Depth + 1;
+                    queue.Enqueue(next);
+                }
+            }
+        }
+    }
 
     private string? ClearLevel()
     {
@@ -153,18 +445,18 @@ public sealed class RoomProver
         return null;
     }
 
-    private ProofState Add(PlayWorld world, ProofState? from, RoomAction? action, out bool isNew)
+    private ProofState Add(string key, HashSet<string> facts, ProofState? from, RoomAction? action, int steps, out bool isNew)
     {
-        var key = world.Key();
         if (_byKey.TryGetValue(key, out var known))
         {
             isNew = false;
             return known;
         }
 
-        var state = new ProofState(_states.Count, key, from, action, RoomFacts.Of(world.Engine));
+        var state = new ProofState(_states.Count, key, from, action, facts);
         _states.Add(state);
         _byKey.Add(key, state);
+        _progress.TryAdd(state.Achieved, (steps, _progress.Count));
         isNew = true;
         return state;
     }
@@ -180,13 +472,22 @@ public sealed class RoomProver
             return _world;
         }
 
-        if (_worldAt is { } at && _world is not null && at.Progress == state.Progress && Walk(_world, at, state))
+        if (_worldAt is { } at && _world is not null && at.Achieved == state.Achieved && Walk(_world, at, state))
+        {
+            _worldAt = state;
+            return _world;
+        }
+
+        // Just moved away (into a close-up, round a corner): a movement button or two usually leads
+        // back to a state whose ways are known.
+        if (_worldAt is { } away && _world is not null && away.Achieved == state.Achieved && WalkBack(_world, state))
         {
             _worldAt = state;
             return _world;
         }
 
         Restores++;
+        if (Environment.GetEnvironmentVariable("PSTATS") is not null) { var why = _worldAt is null ? "null" : _worldAt.Achieved != state.Achieved ? "progress" : "walk"; _why[why] = _why.GetValueOrDefault(why) + 1; }
         var world = PlayWorld.Start(_content, _contentDirectory);
         world.Settle();
         foreach (var step in state.Path())
@@ -198,6 +499,47 @@ public sealed class RoomProver
         _world = world;
         _worldAt = state;
         return world;
+    }
+
+    /// <summary>
+    /// Tries the movement buttons from where the live world stands, up to a few taps, until it
+    /// stands at a state of the same progress from which known moves lead to <paramref name="to"/>.
+    /// </summary>
+    private bool WalkBack(PlayWorld world, ProofState to)
+    {
+        for (var tries = 0; tries < 3; tries++)
+        {
+            var moves = world.Moves();
+            if (moves.Count == 0)
+            {
+                return false;
+            }
+
+            // The way back first where there is one, else the first turn.
+            var move = moves.Find(m => m.Label == "move Back") ?? moves[0];
+            if (world.Play([.. move.Lines]) is not null)
+            {
+                return false;
+            }
+
+            world.Settle();
+            if (world.TakeErrors().Count > 0)
+            {
+                return false;
+            }
+
+            if (!_byKey.TryGetValue(world.Key(), out var at) || at.Achieved != to.Achieved)
+            {
+                return false;
+            }
+
+            if (at == to || Walk(world, at, to))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Moves the live world from one view to another of the same progress along moves already seen; false when none lead there.</summary>
@@ -213,7 +555,7 @@ public sealed class RoomProver
             for (var i = 0; i < at.Next.Count; i++)
             {
                 var next = at.Next[i];
-                if (next.Progress == from.Progress && !before.ContainsKey(next))
+                if (next.Achieved == from.Achieved && !before.ContainsKey(next))
                 {
                     before[next] = (at, at.Actions[i]);
                     queue.Enqueue(next);
@@ -239,7 +581,6 @@ public sealed class RoomProver
             {
                 return false;
             }
-
         }
 
         return world.Key() == to.Key;
