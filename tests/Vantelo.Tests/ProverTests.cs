@@ -210,6 +210,46 @@ public class ProverTests
         Assert.Equal(string.Empty, errors.ToString());
     }
 
+    [Fact]
+    public void The_shipped_room_is_proven_finishable_with_no_dead_end_and_its_shortest_walk_replays()
+    {
+        var folder = ProgramRunner.ShippedContent;
+        var content = Composition.GameContent.Load(folder);
+        var prover = new Proving.RoomProver(content, folder) { TimeLimit = TimeSpan.FromMinutes(5) };
+        var result = prover.Prove();
+
+        Assert.False(result.GaveUp);
+        Assert.Empty(result.Errors);
+        Assert.Empty(result.DeadEnds());
+        var finish = Assert.IsType<Proving.ProofState>(result.Finish);
+        using var room = new RoomCopy(Fixture);
+        var walk = System.IO.Path.Combine(room.Path, "shipped-shortest.txt");
+        File.WriteAllText(walk, Proving.Walkthrough.Write(content, prover.StartFrames, finish, shortest: true));
+        var errors = new StringWriter();
+        Assert.Equal(0, ReplayCommand.Run([walk, "--content", folder], new StringWriter(), errors));
+        Assert.Equal(string.Empty, errors.ToString());
+    }
+
+    /// <summary>The broken rooms again, every order played against steps taken in one order: the same verdict, the same ways into dead ends.</summary>
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void Taking_steps_in_one_order_finds_what_playing_every_order_finds(string way, string[] edits, string expected)
+    {
+        _ = expected;
+        using var room = new RoomCopy(Fixture);
+        room.Edit("levels/Game.yaml", edits);
+        var content = Composition.GameContent.Load(room.Path);
+
+        var every = new Proving.RoomProver(content, room.Path) { Reduce = false }.Prove();
+        var one = new Proving.RoomProver(content, room.Path).Prove();
+
+        Assert.Equal(every.IsFinishable, one.IsFinishable);
+        Assert.Equal(every.Finish?.Depth, one.Finish?.Depth);
+        static string[] Ways(Proving.ProofResult r) => [.. r.DeadEnds().Select(d => d.Action!.Label).Distinct().Order(StringComparer.Ordinal)];
+        Assert.True(Ways(every).SequenceEqual(Ways(one)), $"{way}: every order: {string.Join(", ", Ways(every))}; one order: {string.Join(", ", Ways(one))}");
+        Assert.True(one.States.Count <= every.States.Count, way);
+    }
+
     private static (int Exit, string[] Lines) Check(string folder, params string[] options)
     {
         var output = new StringWriter();

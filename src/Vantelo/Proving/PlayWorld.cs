@@ -64,59 +64,6 @@ public sealed class PlayWorld
         return new PlayWorld(engine, lifecycle);
     }
 
-    /// <summary>
-    /// A new world whose save folder holds <paramref name="save"/>, continued from the title as a
-    /// player would (its continue button): the room as that save restores it, at its start view.
-    /// Null when the title offers no continue.
-    /// </summary>
-    public static PlayWorld? Continue(LoadedContent content, string contentDirectory, byte[] save)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        ArgumentNullException.ThrowIfNull(save);
-        var files = new MemoryFileStore();
-        files.WriteAllBytes(SaveFile.DefaultName, save);
-        var lifecycle = new TestAppLifecycle(content.Game.Version, content.Game.Package);
-        var engine = HeadlessGame.Start(content, contentDirectory, contentDirectory, new Log(), lifecycle, files: files);
-        var world = new PlayWorld(engine, lifecycle);
-        world.Settle();
-        if (engine.ActiveLevel is not { } title)
-        {
-            return null;
-        }
-
-        // The title's start brings on the choice between a new game and continuing.
-        if (world.NewGame() is not { } start || world.Play(start.Lines) is not null)
-        {
-            return null;
-        }
-
-        world.Settle();
-        foreach (var button in LevelComponents<UiButton>(title))
-        {
-            if (button.GetComponent<GameContinue>() is not null && button.Node.ActiveInHierarchy && world.TapLine(button.Node) is { } line)
-            {
-                if (world.Play([line]) is not null)
-                {
-                    return null;
-                }
-
-                world.Settle();
-                world.TakeErrors();
-                return world.Manager is null ? null : world;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The save record inside a key (<see cref="Key"/>); null for a key outside the room.</summary>
-    public static byte[]? SaveOf(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        var parts = key.Split('|');
-        return parts.Length > 2 && parts[1].Length > 0 ? Convert.FromHexString(parts[1]) : null;
-    }
-
     public List<string> TakeErrors()
     {
         var taken = new List<string>(_errors);
@@ -157,9 +104,12 @@ public sealed class PlayWorld
             return null;
         }
 
-        var manager = Manager;
-        if (manager is not null && action.Kind == RoomActionKind.Item && !action.Label.StartsWith("look at", StringComparison.Ordinal))
+        // An item left in hand is let go: a tap on it lets go (and may open its close-up, closed
+        // below); an item whose mark was lost is taken up by the first tap and let go by the second.
+        var looking = action.Label.StartsWith("look at", StringComparison.Ordinal);
+        for (var attempt = 0; attempt < 2 && !looking && Manager is not null; attempt++)
         {
+            var released = false;
             foreach (var holder in Engine.FindComponents<ItemHolder>())
             {
                 if (holder.CurrentSelectItemId != ItemHolder.UNSELECT && holder.GetItem(holder.CurrentSelectItemId) is { } inHand && TapLine(inHand.Node) is { } release)
@@ -169,7 +119,14 @@ public sealed class PlayWorld
                     {
                         return null;
                     }
+
+                    released = true;
                 }
+            }
+
+            if (!released)
+            {
+                break;
             }
         }
 
@@ -441,6 +398,15 @@ public sealed class PlayWorld
         var first = key.IndexOf('|', StringComparison.Ordinal);
         var second = first < 0 ? -1 : key.IndexOf('|', first + 1);
         return second < 0 ? ProgressOf(key) : key[..second];
+    }
+
+    /// <summary>The item bar's part of a key: the selected item and where the bar is scrolled.</summary>
+    public static string ScrollOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var view = key.LastIndexOf(ViewSeparator);
+        var bar = key.LastIndexOf('@', view < 0 ? key.Length - 1 : view);
+        return bar < 0 ? "" : key[bar..(view < 0 ? key.Length : view)];
     }
 
     /// <summary>The view part of a key: where the player stands.</summary>

@@ -34,7 +34,6 @@ public sealed class RoomProver
     /// <summary>Per progress, the states expanded so far (played again if their progress must be taken in full).</summary>
     private readonly Dictionary<string, List<ProofState>> _expanded = new(StringComparer.Ordinal);
 
-    private readonly Dictionary<string, int> _why = [];
     private PlayWorld? _world;
     private ProofState? _worldAt;
 
@@ -80,10 +79,6 @@ public sealed class RoomProver
         {
             Rounds++;
             var result = Search(clock, reduction);
-            if (Environment.GetEnvironmentVariable("PSTATS") is not null)
-            {
-                Console.Error.WriteLine($"round {Rounds} states {_states.Count} progress {_progress.Count} restores {Restores} t {clock.Elapsed.TotalSeconds:0.0} plans {_plans.Count} full {_plans.Count(c => c.Value.Steps is null)} sizes {string.Join(",", _plans.Values.Where(v => v.Steps is not null).GroupBy(v => v.Steps!.Count).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"))} founded {(reduction is null ? "-" : IsFounded(reduction).ToString())} why {string.Join("\n", _why.OrderByDescending(w => w.Value).Take(12).Select(w => w.Key + ":" + w.Value))} finish {result.Finish?.Depth} dead {result.DeadEnds().Count}");
-            }
 
             if (reduction is null || result.GaveUp || IsFounded(reduction))
             {
@@ -173,7 +168,6 @@ public sealed class RoomProver
             }
 
             ofProgress.Add(state);
-            if (Environment.GetEnvironmentVariable("PACT") is not null && state.Key.EndsWith("#door", StringComparison.Ordinal) && actions.Any(a => a.Label.Contains("door_exit"))) { Console.Error.WriteLine($"ACT {state.Id} {state.Key[^20..]}: {string.Join(", ", actions.Select(a => a.Label))}"); }
             var records = reduction is null ? null : world.Records();
             var plan = reduction is null ? Plan.Every : Choose(state, actions, reduction, records!);
 
@@ -200,7 +194,6 @@ public sealed class RoomProver
                 }
 
                 _worldAt = null;
-                if (Environment.GetEnvironmentVariable("PACT") is not null && identity.Contains("door_exit")) { Console.Error.WriteLine($"DO {state.Id} {identity} done {done is not null} {failure} plan {(plan.Steps is null ? "null" : string.Join(";", plan.Steps))} learning {plan.IsLearning}"); }
                 if (done is null)
                 {
                     // The world is somewhere in the middle of the action: start afresh next time.
@@ -218,7 +211,6 @@ public sealed class RoomProver
                     progressed = reduction.Learn(done, records!, world.Records(), moved) || isCleared;
                 }
 
-                if (progressed && Environment.GetEnvironmentVariable("PSTATS") is not null) { _why["x " + identity] = _why.GetValueOrDefault("x " + identity) + 1; }
                 if (plan.IsLearning && progressed)
                 {
                     held.Add((done, key, facts, isCleared));
@@ -285,21 +277,6 @@ public sealed class RoomProver
         }
 
         Shorten(root);
-        if (Environment.GetEnvironmentVariable("PDEAD") is not null)
-        {
-            var res = new ProofResult(_states, root, gaveUp, clock.Elapsed, errors, [], tapped, Restores);
-            var alive = res.CanFinish;
-            foreach (var gg in res.DeadEnds().Take(1).SelectMany(d => _states.Where(x => x.Achieved == d.Achieved).SelectMany(x => x.Next).Where(n => n.Achieved != d.Achieved && !alive.Contains(n)).Take(1).Prepend(d)))
-            {
-                var dead = gg;
-                var g = dead.Achieved;
-                Console.Error.WriteLine($"DEAD {dead.Key[^40..]} plan {(_plans.TryGetValue(g, out var pl) ? (pl.Steps is null ? "FULL" : string.Join(";", pl.Steps)) : "none")}");
-                foreach (var st in _states.Where(x => x.Achieved == g))
-                {
-                    Console.Error.WriteLine($"   {st.Id} {st.Key[^30..]} exp {st.Expanded} alive {alive.Contains(st)} -> {string.Join(", ", st.Next.Select((n, i) => $"{st.Actions[i].Label}={n.Id}{(n.Achieved == g ? "" : "*")}"))}");
-                }
-            }
-        }
 
         // A lock met where its widget is covered (a close-up open over it) is met again uncovered:
         // the reason seen most often is the one that holds.
@@ -487,7 +464,6 @@ public sealed class RoomProver
         }
 
         Restores++;
-        if (Environment.GetEnvironmentVariable("PSTATS") is not null) { var why = _worldAt is null ? "null" : _worldAt.Achieved != state.Achieved ? "progress" : "walk"; _why[why] = _why.GetValueOrDefault(why) + 1; }
         var world = PlayWorld.Start(_content, _contentDirectory);
         world.Settle();
         foreach (var step in state.Path())
@@ -507,28 +483,21 @@ public sealed class RoomProver
     /// </summary>
     private bool WalkBack(PlayWorld world, ProofState to)
     {
-        for (var tries = 0; tries < 3; tries++)
+        for (var tries = 0; tries < 4; tries++)
         {
-            var moves = world.Moves();
-            if (moves.Count == 0)
-            {
-                return false;
-            }
-
-            // The way back first where there is one, else the first turn.
-            var move = moves.Find(m => m.Label == "move Back") ?? moves[0];
-            if (world.Play([.. move.Lines]) is not null)
+            // A close-up open: its close; the bar paged: page on; else back out, else turn.
+            var ways = world.Actions([]).Where(a => a.Kind == RoomActionKind.Move || a.Label is "page the item bar" || (a.Kind == RoomActionKind.Tap && a.Target.GetComponent<Platform.Ui.UiButton>() is not null)).ToList();
+            var way = ways.Find(a => a.Kind == RoomActionKind.Tap && a.Label != "page the item bar")
+                ?? (PlayWorld.ScrollOf(world.Key()) != PlayWorld.ScrollOf(to.Key) ? ways.Find(a => a.Label == "page the item bar") : null)
+                ?? ways.Find(a => a.Label == "move Back")
+                ?? ways.Find(a => a.Kind == RoomActionKind.Move);
+            if (way is null || world.Play([.. way.Lines]) is not null)
             {
                 return false;
             }
 
             world.Settle();
-            if (world.TakeErrors().Count > 0)
-            {
-                return false;
-            }
-
-            if (!_byKey.TryGetValue(world.Key(), out var at) || at.Achieved != to.Achieved)
+            if (world.TakeErrors().Count > 0 || !_byKey.TryGetValue(world.Key(), out var at) || at.Achieved != to.Achieved)
             {
                 return false;
             }
