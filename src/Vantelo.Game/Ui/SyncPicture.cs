@@ -15,10 +15,13 @@ public class SyncPicture : Component
     /// <summary>The image that changes; the one on this node when not set.</summary>
     public ImageElement? Target;
 
+    /// <summary>The view whose picture is compared with WhenPicture.</summary>
     public TextureView? ReferenceView;
 
+    /// <summary>The picture of ReferenceView that switches Target to Picture.</summary>
     public Picture? WhenPicture;
 
+    /// <summary>What Target shows while ReferenceView shows WhenPicture.</summary>
     public Picture? Picture;
 
     [NonSerialized]
