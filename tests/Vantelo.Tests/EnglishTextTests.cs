@@ -45,11 +45,11 @@ public partial class EnglishTextTests
     {
         foreach (var component in node.Components)
         {
-            // The language button names Japanese in Japanese, and the licences are the libraries' own words.
+            // The language button names Japanese in Japanese.
             var text = component switch
             {
-                LanguageSwitch or LisenceText => null,
-                TextGraphic label when node.GetComponent<LisenceText>() is null && node.GetComponentInParent<LanguageSwitch>(includeInactive: true) is null => label.ShownText,
+                LanguageSwitch => null,
+                TextGraphic label when node.GetComponentInParent<LanguageSwitch>(includeInactive: true) is null => label.ShownText,
                 IHaveText holder and not TextGraphic => holder.Text(),
                 _ => null,
             };

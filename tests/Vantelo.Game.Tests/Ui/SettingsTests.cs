@@ -2,6 +2,7 @@ using Vantelo.Game.Room;
 using Vantelo.Game.Ui;
 using Vantelo.Platform.Input;
 using Vantelo.Platform.Media;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Game.Tests.Ui;
@@ -62,6 +63,30 @@ public sealed class SettingsTests : IDisposable
         using var other = new MenuWorld();
         other.Add<Exit>("Exit").Quit();
         Assert.True(other.App.QuitRequested);
+    }
+
+    [Fact]
+    public void The_licences_heading_reads_in_the_language_chosen_later_too()
+    {
+        var tables = new TextTables("ja", new Dictionary<string, IReadOnlyDictionary<string, string>>
+        {
+            ["ja"] = new Dictionary<string, string> { ["licences"] = "ライセンス" },
+            ["en"] = new Dictionary<string, string> { ["licences"] = "Licences" },
+        });
+        _world.Host.Engine.Services.Set(tables);
+        var licence = _world.Add<TextLabel>("Licence");
+        licence.Node.AddComponent<LisenceText>(l =>
+        {
+            l.TextFile = new TextResource("Text/licences.txt", "~MIT");
+            l.Heading = "~licences";
+        });
+        _world.Step();
+        Assert.Equal("ライセンス\n\n~MIT", licence.VisibleText);
+
+        tables.Language = "en";
+        _world.Step();
+
+        Assert.Equal("Licences\n\n~MIT", licence.VisibleText);
     }
 
     [Fact]
