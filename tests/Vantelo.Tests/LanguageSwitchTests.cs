@@ -148,6 +148,48 @@ public sealed class LanguageSwitchTests : IDisposable
         Assert.Equal(Replay("ja"), english);
     }
 
+    [Fact]
+    public void In_english_the_title_a_wall_the_letter_a_hint_and_the_ending_show_only_latin_words()
+    {
+        using var game = new ShippedGame(DeviceProfile.Default, language: GameLanguage.English);
+        var walk = File.ReadAllText(ProgramRunner.Doc("english-walk.txt")).ReplaceLineEndings("\n");
+        var faults = new List<string>();
+        var screens = walk.Split('\n').Where(l => !l.StartsWith("expect", StringComparison.Ordinal)).ToList();
+        var from = 0;
+        for (var i = 0; i <= screens.Count; i++)
+        {
+            if (i == screens.Count || screens[i].StartsWith("shot ", StringComparison.Ordinal))
+            {
+                game.Play(string.Join('\n', screens[from..i]) + "\n");
+                Japanese(game, i == screens.Count ? "the end of the walk" : screens[i], faults);
+                from = i + 1;
+            }
+        }
+
+        using var ending = new ShippedGame(DeviceProfile.Default, language: GameLanguage.English);
+        ending.Play(File.ReadAllText(Path.Combine(ProgramRunner.ShippedContent, "walkthrough.txt")) + "\nwait 21\n");
+        Assert.NotNull(ending.Engine.FindLevel("GameClear"));
+        Japanese(ending, "the ending", faults);
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>Every label on the screen that shows a Japanese character, but the button naming Japanese.</summary>
+    private static void Japanese(ShippedGame game, string where, List<string> faults)
+    {
+        foreach (var level in game.Engine.Levels)
+        {
+            foreach (var label in level.RootNodes.SelectMany(r => r.GetComponentsInChildren<TextGraphic>()))
+            {
+                var shown = label.ShownText;
+                if (label.Node.ActiveInHierarchy && shown != GameLanguage.NameOf(GameLanguage.Japanese) && shown.Any(c => CharacterWidth.IsWide(c)))
+                {
+                    faults.Add($"{where}: {label.Node.Name} shows \"{shown}\"");
+                }
+            }
+        }
+    }
+
     [Theory]
     [InlineData(null, null, true, "ja", "ja")] // a first start on a Japanese system remembers its language
     [InlineData(null, null, false, "ja", null)] // a scripted run remembers nothing

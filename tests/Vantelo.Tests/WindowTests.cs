@@ -415,7 +415,7 @@ public class WindowTests
             Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3,
             $"expected {expected.R},{expected.G},{expected.B} but found {actual.R},{actual.G},{actual.B}");
 
-    private sealed class Shot(Image image, string output) : IDisposable
+    internal sealed class Shot(Image image, string output) : IDisposable
     {
         public Image Image { get; } = image;
 
