@@ -8,7 +8,7 @@ namespace Vantelo.Benchmarks;
 /// <summary>
 /// The prover: a whole breadth-first proof of a room of K independent item-and-lock pairs
 /// (<see cref="SyntheticRoom"/>), and the walk straight for progress through the shipped room
-/// (what solve falls back to there). States explored are printed once per room.
+/// (what solve falls back to for a room too large). States explored are printed once per room.
 /// </summary>
 public class ProverBenchmarks
 {
@@ -17,7 +17,7 @@ public class ProverBenchmarks
     private string _shipped = null!;
     private LoadedContent _shippedContent = null!;
 
-    [Params(2, 4)]
+    [Params(2, 4, 8, 12)]
     public int Pairs { get; set; }
 
     [GlobalSetup]

@@ -192,7 +192,7 @@ public class ProverTests
     [Fact]
     public void The_shipped_room_is_played_to_the_game_clear_level_and_the_walk_written_replays()
     {
-        // Too large to explore whole in a test: walked straight for progress, as solve does then.
+        // The walk straight for progress that solve falls back to for a room too large to explore.
         var folder = ProgramRunner.ShippedContent;
         var content = Composition.GameContent.Load(folder);
         var prover = new Proving.RoomProver(content, folder) { ProgressFirst = true, TimeLimit = TimeSpan.FromMinutes(3) };
