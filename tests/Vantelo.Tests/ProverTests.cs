@@ -81,7 +81,7 @@ public class ProverTests
                 "ChildrenScenes: [\"@desk-box_lock\", \"@desk-key\"]", "ChildrenScenes: [\"@desk-box_lock\", \"@desk-key\", \"@desk-drawer\"]",
                 KeyPlace, KeyPlace + "              - name: drawer\n                id: desk-drawer\n                rect: {anchor: [0, 1], pivot: [0, 1], position: [100, -1100], size: [200, 150]}\n                components:\n                  - RaycastRect\n                  - PointerHook\n                  - kind: ItemUse\n                    Manager: \"@manager\"\n                    ChildIndex: 2\n                    Item: \"@item_key\"\n                    ItemHolder: \"@holder\"\n",
             ],
-            "levels/Game.yaml:167:17: dead end after 'use key on drawer' (5 actions from a new game: start a new game, tap to_desk, enter the answer of box, tap key, use key on drawer): 'key' is used up here; never reached from here: receiver 'door_opened', receiver 'exit_open'"
+            "levels/Game.yaml:167:17: dead end after 'use key on drawer' (5 actions from a new game: start a new game, tap to_desk, enter the answer of box, tap key, use key on drawer): item 'key' used up that a later step needs; never reached from here: receiver 'door_opened', receiver 'exit_open'"
         },
         {
             "a close-up with no way back",

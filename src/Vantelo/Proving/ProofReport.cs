@@ -128,7 +128,11 @@ public static class ProofReport
             var used = dead.Facts.Where(f => f.StartsWith(RoomFacts.UsedPrefix, StringComparison.Ordinal)
                 && dead.Parent is { } p && !p.Facts.Contains(f)).Select(f => f[RoomFacts.UsedPrefix.Length..]).ToList();
             var missing = needed.Where(f => !after.Contains(f) && !f.StartsWith(RoomFacts.ViewPrefix, StringComparison.Ordinal) && !f.StartsWith(RoomFacts.HintPrefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).Select(Name).ToList();
-            why = (used.Count > 0 ? $"'{string.Join("', '", used)}' is used up here; " : string.Empty)
+            // An item the walk to the end uses up elsewhere was spent on the wrong step here.
+            var spent = used.Where(u => needed.Contains(RoomFacts.UsedPrefix + u)).ToList();
+            var other = used.Except(spent).ToList();
+            why = (spent.Count > 0 ? $"item '{string.Join("', '", spent)}' used up that a later step needs; " : string.Empty)
+                + (other.Count > 0 ? $"'{string.Join("', '", other)}' is used up here; " : string.Empty)
                 + (missing.Count > 0 ? "never reached from here: " + string.Join(", ", missing.Take(6)) + (missing.Count > 6 ? ", ..." : string.Empty) : "the game-clear level is never reached from here");
         }
 
