@@ -19,7 +19,8 @@ public class PointerFrameBenchmarks
     private Engine _engine = null!;
     private int _frame;
 
-    [Params(10_000, 100_000)]
+    // The sizes between show where the level stops fitting in the processor's cache.
+    [Params(10_000, 25_000, 50_000, 100_000)]
     public int Nodes { get; set; }
 
     [GlobalSetup]
