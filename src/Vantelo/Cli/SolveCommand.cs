@@ -48,12 +48,13 @@ public static class SolveCommand
         // Breadth-first gives the shortest walk; a room too large for that within the limit is
         // walked again straight for progress, which finds a walk but not always the shortest.
         var span = TimeSpan.FromSeconds(limit);
-        var prover = new RoomProver(content, directory) { TimeLimit = span / 2 };
+        // The walk for progress takes a few seconds where the whole search would not finish.
+        var prover = new RoomProver(content, directory) { TimeLimit = span * 0.8 };
         var result = prover.Prove();
         var shortest = true;
         if (result.GaveUp)
         {
-            prover = new RoomProver(content, directory) { TimeLimit = span / 2, ProgressFirst = true };
+            prover = new RoomProver(content, directory) { TimeLimit = span * 0.2, ProgressFirst = true };
             result = prover.Prove();
             shortest = false;
         }
