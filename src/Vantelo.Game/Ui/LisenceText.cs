@@ -8,6 +8,7 @@ namespace Vantelo.Game.Ui;
 /// <summary>Shows a licence text file in its label, under a heading in the player's language.</summary>
 public class LisenceText : Component, IHaveText
 {
+    /// <summary>The licence text file shown.</summary>
     public TextResource? TextFile;
 
     /// <summary>Written above the file's text (words or a text key); the licences themselves are the libraries' own words.</summary>
