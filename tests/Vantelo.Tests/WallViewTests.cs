@@ -17,7 +17,7 @@ public class WallViewTests
         """;
 
     private static readonly string[] Overlays =
-        ["wall_east/fog", "wall_east/stone", "wall_east/spyglass", "wall_south/letter", "wall_south/tin_open", "wall_west/music_box_open", "wall_west/cabinet_open_overlay/yarn"];
+        ["wall_east/fog", "wall_east/stone", "wall_east/spyglass", "wall_south/letter", "wall_south/tin_open", "wall_south/drawer_open", "wall_west/music_box_open", "wall_west/cabinet_open_overlay/yarn"];
 
     // Seen from the door wall, where each walk ends: what the other walls will show when turned to.
     private static string[] Shown(ShippedGame game) => [.. Overlays.Where(o => game.Node("Game", "Room/" + o).ActiveSelf)];
@@ -51,7 +51,7 @@ public class WallViewTests
             Assert.Equal(["wall_west/music_box_open"], Shown(continued));
 
             continued.Play(walk[(halfway + "# ---- halfway ----\n".Length)..walk.IndexOf("# 16.", StringComparison.Ordinal)] + AroundTheRoom);
-            Assert.Equal(["wall_east/spyglass", "wall_south/tin_open", "wall_west/music_box_open"], Shown(continued));
+            Assert.Equal(["wall_east/spyglass", "wall_south/tin_open", "wall_south/drawer_open", "wall_west/music_box_open"], Shown(continued));
         }
         finally
         {

@@ -250,6 +250,17 @@ def prop_wall_tin_open():
     return s
 
 
+def prop_wall_drawer_open():
+    """The desk's drawer pulled out, seen from across the room (260 x 110 at 410,760)."""
+    s = Svg(260, 110)
+    # the dark gap where the drawer sat, and its front, nearer and a little lower
+    s.add(rect(10, 10, 240, 70, "#2a1a10", INK, 4, 4))
+    s.add(poly([(10, 80), (4, 96), (256, 96), (250, 80)], OAK_DARK, INK, 3))
+    s.add(rect(4, 40, 252, 66, OAK_LIGHT, INK, 4, 4))
+    s.add(circle(130, 73, 10, BRASS, INK, 3))
+    return s
+
+
 def prop_wall_fog(sill_gap=False):
     """The misted window glass of the east wall (600 x 600 at 140,170), as misted as its close-up
     and gone once wiped. With ソラ on the sill, a gap where she sits in front of the glass."""
@@ -327,6 +338,7 @@ ALL = {
     "RoomTexture/prop_curtain_heap": prop_curtain_heap,
     "RoomTexture/prop_wall_letter": prop_wall_letter,
     "RoomTexture/prop_wall_tin_open": prop_wall_tin_open,
+    "RoomTexture/prop_wall_drawer_open": prop_wall_drawer_open,
     "RoomTexture/prop_wall_fog": prop_wall_fog,
     "RoomTexture/prop_wall_fog_sill": lambda: prop_wall_fog(True),
     "RoomTexture/prop_wall_spyglass": prop_wall_spyglass,
