@@ -48,14 +48,9 @@ public static class CharsCommand
             return 2;
         }
 
-        var content = GameContent.Load(path);
-        if (!content.IsOk)
+        var content = GameContent.LoadOrReport(path, error);
+        if (content is null)
         {
-            foreach (var problem in content.Problems)
-            {
-                error.WriteLine(problem.ToString());
-            }
-
             return 1;
         }
 

@@ -32,14 +32,9 @@ public static class CheckCommand
 
         var directory = parsed.Directory;
         var limit = parsed.PlayLimitSeconds;
-        var content = GameContent.Load(directory);
-        if (!content.IsOk)
+        var content = GameContent.LoadOrReport(directory, output);
+        if (content is null)
         {
-            foreach (var problem in content.Problems)
-            {
-                output.WriteLine(problem.ToString());
-            }
-
             return 1;
         }
 

@@ -94,14 +94,9 @@ public static class ReplayCommand
         }
 
         var contentDirectory = Path.GetFullPath(contentFolder ?? GameContent.DefaultFolder());
-        var content = GameContent.Load(contentDirectory);
-        if (!content.IsOk)
+        var content = GameContent.LoadOrReport(contentDirectory, error);
+        if (content is null)
         {
-            foreach (var problem in content.Problems)
-            {
-                error.WriteLine(problem.ToString());
-            }
-
             return 1;
         }
 

@@ -34,14 +34,9 @@ public static class SolveCommand
 
         var directory = parsed.Directory;
         var limit = parsed.PlayLimitSeconds;
-        var content = GameContent.Load(directory);
-        if (!content.IsOk)
+        var content = GameContent.LoadOrReport(directory, error);
+        if (content is null)
         {
-            foreach (var problem in content.Problems)
-            {
-                error.WriteLine(problem.ToString());
-            }
-
             return 1;
         }
 

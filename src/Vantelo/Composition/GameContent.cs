@@ -34,4 +34,21 @@ public static class GameContent
     /// </summary>
     public static LoadedContent Load(string folder, IResources? resources = null) =>
         ContentFolder.Load(folder, GameRules.Catalog, resources ?? new FolderResources(folder), GameRules.All, GameRules.Completions);
+
+    /// <summary>Reads and checks a content folder for a command: null after its problems, one a line, on <paramref name="report"/>.</summary>
+    public static LoadedContent? LoadOrReport(string folder, TextWriter report)
+    {
+        var content = Load(folder);
+        if (content.IsOk)
+        {
+            return content;
+        }
+
+        foreach (var problem in content.Problems)
+        {
+            report.WriteLine(problem.ToString());
+        }
+
+        return null;
+    }
 }
