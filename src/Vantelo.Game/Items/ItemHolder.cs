@@ -221,12 +221,13 @@ public class ItemHolder : Component
         CurrentSelectItemId = UNSELECT;
     }
 
-    /// <summary>Whether the tapped item and the selected one name each other as partners.</summary>
+    /// <summary>Whether the tapped item and the selected one name each other as partners and neither is used up.</summary>
     public bool CheckComposeItem(int nextSelectItemIdx)
     {
         var next = GetItem(nextSelectItemIdx);
         var current = GetItem(CurrentSelectItemId);
-        if (next is null || current is null || !next.IsCompoable || !current.IsCompoable)
+        // A selection that names an item used up meanwhile holds nothing to combine.
+        if (next is null || current is null || !next.IsCompoable || !current.IsCompoable || next.IsUsed || current.IsUsed)
         {
             return false;
         }

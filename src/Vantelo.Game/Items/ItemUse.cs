@@ -82,7 +82,9 @@ public class ItemUse : ChildScene, ITouchable
         // Clear the consumed mark so the tap can still be handed down.
         data?.Reset();
         var manager = RoomManagerLookup.For(this, Manager);
-        if (Item is not null && ItemHolder is not null && Item.ItemID == ItemHolder.CurrentSelectItemId)
+        // The bar keeps a used-up item's id as its selection until another is chosen: that item is
+        // gone from the hand, so it matches no spot any more.
+        if (Item is not null && ItemHolder is not null && Item.ItemID == ItemHolder.CurrentSelectItemId && !Item.IsUsed)
         {
             Log.Info("アイテム:" + Item.Name + "を使用");
             if (LT == LType.LC && ItemUseSE is not null)

@@ -263,7 +263,15 @@ public sealed class PlayWorld
         builder.Append('|').Append(detail is not null && detail.Node.ActiveInHierarchy ? detail.currentDetail?.Name ?? "?" : "-");
         foreach (var holder in Engine.FindComponents<ItemHolder>(includeInactive: true))
         {
-            builder.Append('|').Append(holder.CurrentSelectItemId.ToString(CultureInfo.InvariantCulture));
+            // A used-up item's id stays the bar's selection until another is chosen, but it matches
+            // no spot and no partner any more: the same as nothing in hand.
+            var selected = holder.CurrentSelectItemId;
+            if (holder.ItemDic.TryGetValue(selected, out var inHand) && inHand.IsUsed)
+            {
+                selected = ItemHolder.UNSELECT;
+            }
+
+            builder.Append('|').Append(selected.ToString(CultureInfo.InvariantCulture));
             if (holder.ContentPlace is { } place)
             {
                 builder.Append('@').Append(MathF.Round(place.LocalPosition.X).ToString(CultureInfo.InvariantCulture));

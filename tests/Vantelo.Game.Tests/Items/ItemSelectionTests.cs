@@ -126,6 +126,33 @@ public class ItemSelectionTests
     }
 
     [Fact]
+    public void A_partner_used_up_elsewhere_is_not_combined_although_the_bar_still_names_it()
+    {
+        var lens = _bar.AddItem("Lens", 1);
+        var frame = _bar.AddItem("Frame", 2);
+        var glasses = _bar.AddItem("Glasses", 3);
+        lens.IsCompoable = frame.IsCompoable = true;
+        lens.ComposePartnerItem = frame;
+        frame.ComposePartnerItem = lens;
+        lens.ComposedItem = frame.ComposedItem = glasses;
+        _bar.Start();
+        lens.Get();
+        frame.Get();
+        _bar.Panel.HidePanel(0);
+        _bar.Tap(lens);
+
+        // Used on a spot: the lens leaves the bar, its id stays the selection.
+        lens.Use();
+        _bar.Host.RunSeconds(0.6f);
+        _bar.Tap(frame);
+
+        Assert.False(glasses.IsGet);
+        Assert.False(frame.IsUsed);
+        Assert.True(frame.IsSelected);
+        Assert.Equal(2, _bar.Holder.CurrentSelectItemId);
+    }
+
+    [Fact]
     public void Items_that_do_not_name_each_other_back_are_not_combined()
     {
         var a = _bar.AddItem("A", 1);

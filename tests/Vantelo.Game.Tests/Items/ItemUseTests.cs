@@ -109,6 +109,40 @@ public class ItemUseTests
         Assert.Equal(["select-One"], _bar.Audio.Clips);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_spot_for_the_same_item_takes_it_only_while_it_is_not_used_up(bool multiUse)
+    {
+        _one.IsMultiUse = multiUse;
+        _one.MultiUseCount = 2;
+        var below = Region("Below", _two);
+        var second = Region("Second", _one);
+        var first = Region("First", _one);
+
+        // Quiet on a mismatch, so the sound below shows the tap was handed on.
+        second.ItemUseMissMatchSE = null;
+        _bar.Start();
+        _one.Get();
+        _bar.Panel.HidePanel(0);
+        _bar.Tap(_one);
+        _bar.Host.Tap(_spot);
+        _bar.Host.RunSeconds(0.6f);
+        Assert.False(first.IsActive);
+        Assert.Equal(multiUse, !_one.IsUsed);
+        _bar.Audio.Clear();
+
+        // The bar still names the item as its selection, used up or not.
+        Assert.Equal(1, _bar.Holder.CurrentSelectItemId);
+        _bar.Host.Tap(_spot);
+
+        Assert.Equal(multiUse, !second.IsActive);
+        Assert.True(below.IsActive);
+        Assert.True(_one.IsUsed);
+        Assert.Equal(multiUse ? 2 : 0, _one.UseCount);
+        Assert.Equal(multiUse ? ["use-Second"] : ["miss-Below"], _bar.Audio.Clips);
+    }
+
     private ItemUse Region(string name, Item item, float size = 400)
     {
         var node = _spot.AddChild(name);
