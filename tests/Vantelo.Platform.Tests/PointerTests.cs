@@ -92,6 +92,30 @@ public class PointerTests
         Assert.Equal(["Top:PointerDown", "Masked:PointerDown"], _events);
     }
 
+    [Theory]
+    [InlineData(700, 700, "EarlyChild")] // a later subtree's target clipped away here hides nothing
+    [InlineData(400, 400, "Clipped")]
+    [InlineData(250, 250, "Early")] // a parent's own target lies under its children, not over them
+    [InlineData(880, 880, "Persistent")] // the persistent level lies over every loaded one
+    [InlineData(960, 960, null)]
+    public void The_topmost_target_wins_through_depth_clips_and_levels(float x, float y, string? expected)
+    {
+        var early = Target("Early", 500, 500, 800);
+        Target("EarlyChild", 200, 200, 100, early);
+        var mask = _canvas.AddChild("Mask");
+        mask.AnchorMin = mask.AnchorMax = Vector2.Zero;
+        mask.SizeDelta = new Vector2(200, 200);
+        mask.AnchoredPosition = new Vector2(400, 400);
+        mask.AddComponent<RectClip>();
+        Target("Clipped", 0, 0, 1000, mask);
+        var persistent = _host.Engine.PersistentLevel.CreateCanvas("Overlay");
+        var overlay = Target("Persistent", 900, 900, 100, persistent);
+        overlay.AnchorMin = overlay.AnchorMax = Vector2.Zero;
+        _host.Step();
+
+        Assert.Equal(expected, _host.Engine.Pointer.Raycast(new Vector2(x, y))?.Name);
+    }
+
     [Fact]
     public void Enter_and_exit_follow_the_pointer()
     {

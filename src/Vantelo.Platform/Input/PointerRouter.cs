@@ -68,9 +68,12 @@ public sealed class PointerRouter
         _roots.Clear();
         _engine.GetDrawRoots(_roots);
         Node? best = null;
-        for (var i = 0; i < _roots.Count; i++)
+
+        // Topmost first: the last root, the last child, a node after its children; the first hit
+        // is the one on top, and everything beneath it is never visited.
+        for (var i = _roots.Count - 1; i >= 0 && best is null; i--)
         {
-            Visit(_roots[i], screenPosition, ref best);
+            best = TopmostHit(_roots[i], screenPosition);
         }
 
         _roots.Clear();
@@ -435,11 +438,12 @@ public sealed class PointerRouter
         return null;
     }
 
-    private static void Visit(Node node, Vector2 point, ref Node? best)
+    /// <summary>The topmost target under the point in this subtree, or null.</summary>
+    private static Node? TopmostHit(Node node, Vector2 point)
     {
         if (!node.IsRunning)
         {
-            return;
+            return null;
         }
 
         var components = node.ComponentList;
@@ -447,7 +451,16 @@ public sealed class PointerRouter
         {
             if (components[i] is IClipRect clip && components[i].IsActiveAndEnabled && clip.IsClipping && !clip.ClipContainsScreenPoint(point))
             {
-                return;
+                return null;
+            }
+        }
+
+        var children = node.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (TopmostHit(children[i], point) is { } hit)
+            {
+                return hit;
             }
         }
 
@@ -455,16 +468,11 @@ public sealed class PointerRouter
         {
             if (components[i] is IRaycastTarget target && components[i].IsActiveAndEnabled && target.RaycastTarget && target.ContainsScreenPoint(point))
             {
-                best = node;
-                break;
+                return node;
             }
         }
 
-        var children = node.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Visit(children[i], point, ref best);
-        }
+        return null;
     }
 
     private enum ReportKind
