@@ -62,10 +62,10 @@ public class PointerFrameBenchmarks
         _engine.Pointer.PointerMove(new Vector2(300f + (_frame % 7 * 50f), 900f));
         _engine.Step(1f / 60f);
         _drawList.Build(_engine);
-        Span<Vector3> corners = stackalloc Vector3[4];
+        Span<Vector2> corners = stackalloc Vector2[4];
         for (var i = 0; i < _drawList.Count; i++)
         {
-            _drawList[i].Node.GetWorldCorners(corners);
+            _drawList[i].GetWorldCorners(corners);
         }
     }
 

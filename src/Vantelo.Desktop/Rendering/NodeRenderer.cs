@@ -92,14 +92,14 @@ public sealed class NodeRenderer : IDisposable
         {
             var item = _list[i];
             Clip(item.IsClipped ? CanvasBox(item.ClipRect) : null);
-            var toCanvas = CanvasSpace.Flatten(item.Node.LocalToWorldMatrix) * _gameToCanvas;
+            var toCanvas = item.World * _gameToCanvas;
             switch (item.Kind)
             {
                 case UiDrawKind.Image:
-                    DrawImage((ImageElement)item.Graphic, item.Node, toCanvas);
+                    DrawImage((ImageElement)item.Graphic, item.Rect, toCanvas);
                     break;
                 case UiDrawKind.Texture:
-                    DrawTextureView((TextureView)item.Graphic, item.Node, toCanvas);
+                    DrawTextureView((TextureView)item.Graphic, item.Rect, toCanvas);
                     break;
                 case UiDrawKind.Text:
                     DrawText((TextGraphic)item.Graphic, toCanvas);
@@ -151,7 +151,7 @@ public sealed class NodeRenderer : IDisposable
         _scissor = box;
     }
 
-    private void DrawImage(ImageElement image, Node node, in Matrix3x2 toCanvas)
+    private void DrawImage(ImageElement image, RectF rect, in Matrix3x2 toCanvas)
     {
         if (!image.HasVisibleFill)
         {
@@ -164,7 +164,6 @@ public sealed class NodeRenderer : IDisposable
             return;
         }
 
-        var rect = node.Rect;
         var picture = image.Picture;
         var quad = Quad.From(rect.X, rect.Y, rect.Width, rect.Height, toCanvas);
         var texture = picture is null ? Raylib.GetShapesTexture() : Picture(picture, quad, 1f, 1f);
@@ -197,7 +196,7 @@ public sealed class NodeRenderer : IDisposable
         }
     }
 
-    private void DrawTextureView(TextureView view, Node node, in Matrix3x2 toCanvas)
+    private void DrawTextureView(TextureView view, RectF rect, in Matrix3x2 toCanvas)
     {
         // A view without a picture shows none.
         if (view.Texture is not { } picture)
@@ -212,7 +211,6 @@ public sealed class NodeRenderer : IDisposable
         }
 
         var uv = view.UvRect;
-        var rect = node.Rect;
         var quad = Quad.From(rect.X, rect.Y, rect.Width, rect.Height, toCanvas);
         var texture = Picture(picture, quad, uv.Width, uv.Height);
         texture = UntilDecoded(view, picture, texture);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantelo.Platform.Input;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Mathematics;
@@ -81,7 +82,11 @@ public sealed class UiDrawList
             {
                 if (components[i] is UiGraphic graphic && graphic.IsActiveAndEnabled)
                 {
-                    _items.Add(new UiDrawItem(KindOf(graphic), graphic, node, clipped, clip));
+                    // Read here, while the node is in the cache, rather than again for each item drawn; the
+                    // interface is flat, so z and the rotations about x and y are dropped.
+                    var m = node.LocalToWorldMatrix;
+                    var world = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+                    _items.Add(new UiDrawItem(KindOf(graphic), graphic, node, clipped, clip, node.Rect, world));
                 }
             }
         }
