@@ -43,6 +43,27 @@ public class ComponentDocsTests
     }
 
     [Fact]
+    public void Every_field_of_every_kind_says_what_it_means()
+    {
+        var reference = ComponentDocs.Reference;
+        var blank = reference.Kinds()
+            .SelectMany(k => reference.Find(k.Kind)!.Fields.Select(f => (k.Kind, Field: f)))
+            .Where(p => string.IsNullOrWhiteSpace(p.Field.Meaning))
+            .Select(p => $"{p.Kind}.{p.Field.Name}")
+            .ToList();
+        Assert.True(
+            blank.Count == 0,
+            $"fields with no meaning in `kinds` and docs/components.md (give each a /// summary in its class): {string.Join(", ", blank)}");
+
+        // The written reference is the one an author reads: no row of a field table ends in an empty cell.
+        var rows = File.ReadAllLines(DocsFile.Find("components.md"))
+            .Where(l => l.StartsWith("| `", StringComparison.Ordinal))
+            .ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.False(r.TrimEnd().EndsWith("| |", StringComparison.Ordinal) || r.TrimEnd().EndsWith("|  |", StringComparison.Ordinal), r));
+    }
+
+    [Fact]
     public void Fields_lists_a_kinds_fields_in_order_with_type_default_and_what_a_reference_follows()
     {
         var (exit, text, _) = Run(KindsCommand.Fields, "ItemUse");

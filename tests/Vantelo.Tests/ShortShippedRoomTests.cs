@@ -94,6 +94,19 @@ public sealed partial class ShortShippedRoomTests : IDisposable
         return (log, File.Exists(file) ? File.ReadAllBytes(file) : []);
     }
 
+    /// <summary>The shipped room's level file stays short enough to read through: it was cut from 5,760 lines to 1,868.</summary>
+    public const int MostLines = 1920;
+
+    [Fact]
+    public void The_shipped_level_file_stays_within_its_length()
+    {
+        var lines = File.ReadAllLines(Level).Length;
+        Assert.True(
+            lines <= MostLines,
+            $"levels/Game.yaml has {lines} lines, more than {MostLines}: the room is meant to stay readable in one sitting. "
+            + "Say a repeated shape once as a part in templates/ (or a short form) instead of writing it out again.");
+    }
+
     [Fact]
     public void The_shipped_room_writes_nothing_the_short_form_fills_in()
     {
