@@ -196,6 +196,51 @@ public class GeometryTests
         Assert.Equal(expected, string.Concat(canvas.Children.Select(n => n.Name)));
     }
 
+    [Theory]
+    [InlineData("", "ABCDE|abc")]
+    [InlineData("C", "CABDE|abc")]
+    [InlineData("EB", "BEACD|abc")]
+    [InlineData("ABCDE", "EDCBA|abc")]
+    [InlineData("BDB", "BDACE|abc")]
+    [InlineData("AbEca", "EABCD|acb")]
+    public void Putting_several_first_in_one_pass_gives_the_order_of_one_at_a_time(string calls, string expected)
+    {
+        // Capitals are children of one node, small letters of another: each row is ordered apart.
+        var canvas = Canvas();
+        (Node Upper, Node Lower) Rows()
+        {
+            var upper = canvas.AddChild("Upper");
+            var lower = canvas.AddChild("Lower");
+            foreach (var name in "ABCDE")
+            {
+                upper.AddChild(name.ToString());
+            }
+
+            foreach (var name in "abc")
+            {
+                lower.AddChild(name.ToString());
+            }
+
+            return (upper, lower);
+        }
+
+        Node Named((Node Upper, Node Lower) rows, char name) =>
+            (char.IsUpper(name) ? rows.Upper : rows.Lower).Children.Single(n => n.Name == name.ToString());
+
+        var single = Rows();
+        foreach (var name in calls)
+        {
+            Named(single, name).SetAsFirstSibling();
+        }
+
+        var batch = Rows();
+        Node.SetAsFirstSiblings([.. calls.Select(c => Named(batch, c))]);
+
+        string Row(Node row) => string.Concat(row.Children.Select(n => n.Name));
+        Assert.Equal(expected, Row(single.Upper) + "|" + Row(single.Lower));
+        Assert.Equal(expected, Row(batch.Upper) + "|" + Row(batch.Lower));
+    }
+
     private static Vector2 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));

@@ -220,9 +220,22 @@ public class Item : Component
             return;
         }
 
+        Restore(null);
+    }
+
+    /// <summary>Back into the bar as a saved game had it; with <paramref name="front"/>, the move to the first slot is left to the caller's one pass.</summary>
+    private void Restore(List<Node>? front)
+    {
         _itemHolder?.GetItemToHolder(ItemID);
         _isGet = true;
-        Show();
+        if (front is null)
+        {
+            Show();
+            return;
+        }
+
+        front.Add(Node);
+        Node.SetActive(true);
     }
 
 #pragma warning disable IDE1006 // the room's own parameter name
@@ -268,7 +281,14 @@ public class Item : Component
     public void Hide() => Node.SetActive(false);
 
     /// <summary>Brings the bar in line with flags a saved game wrote back.</summary>
-    public void UpdateState()
+    public void UpdateState() => UpdateState(null);
+
+    /// <summary>
+    /// As <see cref="UpdateState()"/>, but an item that comes back into the bar is added to
+    /// <paramref name="front"/> instead of moving itself first: a whole save's items are put in front
+    /// together (<see cref="Node.SetAsFirstSiblings"/>), in the same order.
+    /// </summary>
+    public void UpdateState(List<Node>? front)
     {
         if (_isUsed)
         {
@@ -283,7 +303,7 @@ public class Item : Component
         }
         else if (_isGet)
         {
-            Get(true);
+            Restore(front);
         }
     }
 

@@ -1,5 +1,6 @@
 using MessagePack;
 using Vantelo.Game.Items;
+using Vantelo.Platform.Nodes;
 
 namespace Vantelo.Game.Progress;
 
@@ -41,13 +42,16 @@ public sealed class ItemData : ISaveRecord<ItemData>
     static string ISaveRecord<ItemData>.Name => nameof(ItemData);
 
     /// <summary>Writes the saved values onto the item, then lets it show itself accordingly.</summary>
-    public void Patch(Item item)
+    public void Patch(Item item) => Patch(item, null);
+
+    /// <summary>As <see cref="Patch(Item)"/>; an item back in the bar joins <paramref name="front"/> to be put first with the others.</summary>
+    public void Patch(Item item, List<Node>? front)
     {
         item.nodeID = ID;
         item.IsUsed = IsUse;
         item.IsGet = IsGet;
         item.UseCount = UseCount;
-        item.UpdateState();
+        item.UpdateState(front);
     }
 
     void ISaveRecord<ItemData>.Write(ref MessagePackWriter writer, MessagePackSerializerOptions options)

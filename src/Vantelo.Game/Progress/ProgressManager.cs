@@ -299,6 +299,7 @@ public class ProgressManager : Component
         // The game writes each item once; a damaged file naming one twice would count it into the
         // bar and out again by turns, so only its first record counts.
         var restored = new HashSet<int>();
+        var front = new List<Node>();
         foreach (var record in data.ItemDatas ?? [])
         {
             if (record is not null && Find<Item>(registry, record.ID) is { } item)
@@ -309,9 +310,12 @@ public class ProgressManager : Component
                     continue;
                 }
 
-                record.Patch(item);
+                record.Patch(item, front);
             }
         }
+
+        // Each restored item comes first in turn, as a newly picked-up one does: one pass for all.
+        Node.SetAsFirstSiblings(front);
 
         var got = new List<HintReceiver>();
         foreach (var record in data.GotHints ?? [])

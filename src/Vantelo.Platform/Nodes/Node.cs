@@ -194,6 +194,48 @@ public sealed class Node
 
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
+    /// <summary>
+    /// Puts each node first among its siblings in turn, ending in the order that calling
+    /// <see cref="SetAsFirstSibling"/> on each would give (the last one first), in one pass over
+    /// each sibling list instead of one shift per node: a restored bar of many items stays linear.
+    /// </summary>
+    public static void SetAsFirstSiblings(IReadOnlyList<Node> nodes)
+    {
+        ArgumentNullException.ThrowIfNull(nodes);
+        if (nodes.Count == 0)
+        {
+            return;
+        }
+
+        // Walked from the end: a node's last call decides where it ends up.
+        var lists = new Dictionary<List<Node>, List<Node>>(ReferenceEqualityComparer.Instance);
+        var placed = new HashSet<Node>(ReferenceEqualityComparer.Instance);
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var node = nodes[i];
+            if (node.IsDestroyed || node.SiblingList is not { } list || !placed.Add(node))
+            {
+                continue;
+            }
+
+            if (!lists.TryGetValue(list, out var front))
+            {
+                lists[list] = front = [];
+            }
+
+            front.Add(node);
+        }
+
+        foreach (var (list, front) in lists)
+        {
+            var moved = new HashSet<Node>(front, ReferenceEqualityComparer.Instance);
+            var rest = list.Where(n => !moved.Contains(n)).ToList();
+            list.Clear();
+            list.AddRange(front);
+            list.AddRange(rest);
+        }
+    }
+
     private List<Node>? SiblingList => _parent is not null ? _parent._children : _level?.RootList;
 
     /// <summary>

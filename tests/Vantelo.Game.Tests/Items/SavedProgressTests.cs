@@ -46,6 +46,48 @@ public class SavedProgressTests
         Assert.True(freshReceiver.IsReceived);
     }
 
+    [Fact]
+    public void A_save_of_many_items_comes_back_in_the_order_picking_them_up_one_by_one_gives()
+    {
+        const int count = 600;
+
+        // Every third item used up, every fifth never picked up; the records in a mixed order.
+        var records = Enumerable.Range(1, count)
+            .Select(id => new ItemData(isUse: id % 3 == 0, isGet: id % 5 != 0, id: 100 + id, useCount: 0))
+            .OrderBy(r => (r.ID * 7919) % count)
+            .ToList();
+
+        (ItemBar Bar, Dictionary<int, Item> Items) Bar()
+        {
+            var bar = new ItemBar(mocks: 8, slots: 8);
+            var items = Enumerable.Range(1, count).Select(id => bar.AddItem("Item" + id, id, detail: false)).ToDictionary(i => i.nodeID);
+            foreach (var item in items.Values)
+            {
+                bar.Manager.AllObject.Add(item.nodeID, item.Node);
+            }
+
+            bar.Start();
+            return (bar, items);
+        }
+
+        // One item at a time, each put first as it comes back.
+        var (single, singleItems) = Bar();
+        foreach (var record in records)
+        {
+            record.Patch(singleItems[record.ID]);
+        }
+
+        var (whole, _) = Bar();
+        whole.Manager.Node.AddComponent<ProgressManager>().Patch(whole.Manager, new EscapeRoomData([.. records], null, null, null, null));
+
+        List<string> Order(ItemBar bar) => [.. bar.Content.Children.Select(c => c.Name + (c.ActiveSelf ? "" : " (hidden)"))];
+        Assert.Equal(Order(single), Order(whole));
+
+        var inBar = records.Where(r => r.IsGet && !r.IsUse).Select(r => "Item" + (r.ID - 100)).Reverse().ToList();
+        Assert.Equal(inBar, whole.ShownSlots().Take(inBar.Count));
+        Assert.Equal(inBar.Count, whole.Holder.CurrentItemSize);
+    }
+
     private static (ItemBar Bar, List<Item> Items, Scene View, BaseLogicalReceiverScene Receiver) Room()
     {
         var bar = new ItemBar();
