@@ -128,6 +128,11 @@ public class SilentClueTests
             wait 0.1
             """);
         Assert.True(game.Node("Game", "Room/safe/door_key").ActiveInHierarchy);
+
+        // The still the lock glints over reads the time that opened it, not the step before the last.
+        var still = game.Node("Game", "Room/safe/OpeningStill");
+        var readings = still.GetComponentsInChildren<TextLabel>().Select(l => l.Text).Where(t => t.Length > 1 && t[^1] is '時' or '分');
+        Assert.Equal(["9時", "20分"], readings);
     }
 
     [Fact]

@@ -58,7 +58,10 @@ public class DialReading : Component, IHaveText
         _texts = [.. Marks.Select(m => TextKey.Escape(texts.Resolve(m) + suffix))];
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Refresh();
+
+    /// <summary>Writes the reading now, not at the next frame: the turn that opens a lock is shown as it stands.</summary>
+    public void Refresh()
     {
         var position = Knob.IsMissing() ? 0 : Knob!.GetCurrentIdx();
         var changed = TextTables.Of(Engine).Version != _textsVersion;

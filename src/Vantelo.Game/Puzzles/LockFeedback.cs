@@ -195,6 +195,12 @@ public class LockFeedback : Component
             return;
         }
 
+        // A dial's reading catches up in its next frame; the turn that opened the lock came in this one.
+        foreach (var reading in view.GetComponentsInChildren<DialReading>())
+        {
+            reading.Refresh();
+        }
+
         var still = Node.InstantiateShown(view, view, StillType);
         still.Name = "OpeningStill";
         still.StretchToParent();
