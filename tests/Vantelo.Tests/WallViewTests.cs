@@ -17,7 +17,7 @@ public class WallViewTests
         """;
 
     private static readonly string[] Overlays =
-        ["wall_east/fog", "wall_east/stone", "wall_east/spyglass", "wall_south/letter", "wall_south/tin_open", "wall_south/drawer_open", "wall_west/music_box_open", "wall_west/cabinet_open_overlay/yarn"];
+        ["wall_north/owl_stone_blue", "wall_north/owl_stone_red", "wall_east/fog", "wall_east/stone", "wall_east/spyglass", "wall_south/letter", "wall_south/tin_open", "wall_south/drawer_open", "wall_west/music_box_open", "wall_west/cabinet_open_overlay/yarn"];
 
     // Seen from the door wall, where each walk ends: what the other walls will show when turned to.
     private static string[] Shown(ShippedGame game) => [.. Overlays.Where(o => game.Node("Game", "Room/" + o).ActiveSelf)];
@@ -40,18 +40,19 @@ public class WallViewTests
             {
                 first.Play(walk[..halfway] + AroundTheRoom);
 
-                // Fog wiped, stone and letter taken, the music box open, the yarn taken from the open cabinet.
-                Assert.Equal(["wall_west/music_box_open"], Shown(first));
+                // Both stones in the owl's cups, fog wiped, stone and letter taken, the music box open,
+                // the yarn taken from the open cabinet.
+                Assert.Equal(["wall_north/owl_stone_blue", "wall_north/owl_stone_red", "wall_west/music_box_open"], Shown(first));
                 Assert.True(first.Node("Game", "Room/wall_west/cabinet_open_overlay").ActiveSelf);
                 first.Play("quit");
             }
 
             using var continued = new ShippedGame(DeviceProfile.Default, data.FullName);
             continued.Play("wait 0.5\ntap @Title/Canvas/StartButton\nwait 1\ntap @Title/Canvas/GameStartPanel/ContinueButton\nwait 1.5\n" + AroundTheRoom);
-            Assert.Equal(["wall_west/music_box_open"], Shown(continued));
+            Assert.Equal(["wall_north/owl_stone_blue", "wall_north/owl_stone_red", "wall_west/music_box_open"], Shown(continued));
 
             continued.Play(walk[(halfway + "# ---- halfway ----\n".Length)..walk.IndexOf("# 16.", StringComparison.Ordinal)] + AroundTheRoom);
-            Assert.Equal(["wall_east/spyglass", "wall_south/tin_open", "wall_south/drawer_open", "wall_west/music_box_open"], Shown(continued));
+            Assert.Equal(["wall_north/owl_stone_blue", "wall_north/owl_stone_red", "wall_east/spyglass", "wall_south/tin_open", "wall_south/drawer_open", "wall_west/music_box_open"], Shown(continued));
         }
         finally
         {

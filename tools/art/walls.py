@@ -25,6 +25,9 @@ def wall_north(state):
     owl_portrait(s, 85, 370, 250, 340)
     s.add(line(210, 372, 210, 320, INK, 4))
     s.add(circle(210, 318, 8, BRASS, INK, 3))
+    # the two brass cups under the portrait, as in its close-up; a stone set there is a prop
+    for cx in OWL_CUPS:
+        owl_cup(s, cx, OWL_CUP_RIM)
     # coat hook (cloth region 820,440,150,260 hangs from it)
     s.add(rect(840, 400, 110, 30, OAK_DARK, INK, LINE, 6))
     s.add(path("M895 430 v30 q0 25 -22 25", None, BRASS_DARK, 10))
@@ -233,6 +236,26 @@ def prop_curtain_heap():
     return s
 
 
+# Where the owl portrait's cups hang on the north wall: their centres and the height of their rims.
+OWL_CUPS = (152, 268)
+OWL_CUP_RIM = 738
+
+
+def owl_cup(s, cx, rim):
+    """One of the owl's brass cups seen from across the room (the close-up's cup at 0.29 of its size)."""
+    s.add(rect(cx - 20, rim + 23, 40, 6, BRASS_DARK, INK, 3, 2))
+    s.add(path(f"M{cx - 27} {rim} h54 q0 24 -27 24 q-27 0 -27 -24 Z", s.linear([BRASS, BRASS_DARK]), INK, 4))
+    s.add(ellipse(cx, rim, 27, 6, "#6e5320", INK, 3))
+
+
+def prop_wall_owl_stone(colour, shade):
+    """A stone set into one of the owl's cups, seen on the north wall (44 x 38, centred 10 px below the cup's rim)."""
+    from closeups import lodestone
+    s = Svg(44, 38)
+    lodestone(s, 22, 20, 17, 13, colour, shade)
+    return s
+
+
 def prop_wall_letter():
     """The letter seen small on the desk top of the south wall (150 x 50 at 680,659)."""
     s = Svg(150, 50)
@@ -344,5 +367,7 @@ ALL = {
     "RoomTexture/prop_wall_spyglass": prop_wall_spyglass,
     "RoomTexture/prop_wall_stone": prop_wall_stone,
     "RoomTexture/prop_wall_yarn": prop_wall_yarn,
+    "RoomTexture/prop_wall_owl_stone_blue": lambda: prop_wall_owl_stone("#5b8fe0", "#2a4f9c"),
+    "RoomTexture/prop_wall_owl_stone_red": lambda: prop_wall_owl_stone("#e8675f", "#a12e2a"),
     "RoomTexture/prop_wall_music_box_open": prop_wall_music_box_open,
 }
