@@ -90,7 +90,8 @@ public sealed class PlayWorld
     /// <summary>
     /// Plays an action and lets the room come to rest, then tidies up as a player would before the
     /// next step: an item still in hand after a use or a combination is let go, and a close-up that
-    /// opened by itself (an item obtained) is closed; only "look at" keeps its close-up open. The
+    /// opened by itself (an item obtained) is closed; "look at" and a region leading into a close-up
+    /// keep theirs open, and the bar goes back to its first page. The
     /// returned action holds every line played, waits included (<c>frames N</c>), so playing its
     /// lines again repeats it exactly. Null, with the reason, when a line could not be played.
     /// </summary>
@@ -130,7 +131,7 @@ public sealed class PlayWorld
             }
         }
 
-        if (Manager is { } room && !action.Label.StartsWith("look at", StringComparison.Ordinal) && room.IsItemDetailShow() && CloseLine(room) is { } close)
+        if (Manager is { } room && !looking && room.IsItemDetailShow() && !LeadsInto(action.Target, room) && CloseLine(room) is { } close)
         {
             failure = Chunk([close], lines);
             if (failure is not null)
@@ -139,8 +140,51 @@ public sealed class PlayWorld
             }
         }
 
+        // The bar back at its first page: an item on another page is reached by paging within the
+        // action that needs it, so where the bar stands is no part of play.
+        for (var tries = 0; tries < MaxPages && Pager() is { } pager && !IsFirstPage(pager) && TapLine(pager.Node) is { } page; tries++)
+        {
+            failure = Chunk([page], lines);
+            if (failure is not null)
+            {
+                return null;
+            }
+        }
+
         return action with { Lines = lines };
     }
+
+    /// <summary>
+    /// Whether the close-up shown is the one the tapped region leads to (the letter turned over):
+    /// gone to on purpose, so it stays open; one that opened by itself (an item obtained) does not.
+    /// </summary>
+    private static bool LeadsInto(Node target, EscapeRoomManager room) =>
+        !target.IsDestroyed && target.GetComponent<ChildScene>() is { Scene: { SceneType: SceneType.ItemScene } next }
+        && room.ItemDetailPanel is { } panel && ReferenceEquals(panel.currentDetail, next);
+
+    /// <summary>The most pages the bar is paged through before the prover takes it as stuck.</summary>
+    public const int MaxPages = 8;
+
+    /// <summary>The item bar's pager, where the room has one that is shown.</summary>
+    private NextPageScroll? Pager()
+    {
+        foreach (var pager in Engine.FindComponents<NextPageScroll>())
+        {
+            if (pager.IsActiveAndEnabled)
+            {
+                return pager;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether the bar shows its first slot at the left, the arrow pointing on.</summary>
+    private static bool IsFirstPage(NextPageScroll pager) =>
+        !pager.PointsBack && (pager.Content is not { } row || MathF.Round(row.LocalPosition.X) == 0f);
+
+    /// <summary>True when paging through the bar to list the items did not come back to the page it started at.</summary>
+    public bool Strayed { get; private set; }
 
     private string? Chunk(IReadOnlyList<string> play, List<string> lines)
     {
@@ -417,6 +461,14 @@ public sealed class PlayWorld
         return bar < 0 ? "" : key[bar..(view < 0 ? key.Length : view)];
     }
 
+    /// <summary>The close-up part of a key: the close-up open, or "-" for none.</summary>
+    public static string DetailOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var parts = ProgressOf(key).Split('|');
+        return parts.Length > 2 ? parts[2] : "-";
+    }
+
     /// <summary>The view part of a key: where the player stands.</summary>
     public static string ViewOf(string key) => key[(key.LastIndexOf(ViewSeparator) + 1)..];
 
@@ -446,8 +498,9 @@ public sealed class PlayWorld
     }
 
     /// <summary>Everything a player could do now, in a fixed order (the same world gives the same list).</summary>
-    public List<RoomAction> Actions(List<LockFinding> lockFindings)
+    public List<RoomAction> Actions(List<LockFinding> lockFindings, bool pageThrough = true)
     {
+        Strayed = false;
         var actions = new List<RoomAction>();
         var manager = Manager;
         if (manager is null)
@@ -471,13 +524,19 @@ public sealed class PlayWorld
             }
 
             seen.Add(node);
+            if (pageThrough && component is NextPageScroll pager && IsFirstPage(pager))
+            {
+                // At the first page every item is reached by paging inside its own action.
+                continue;
+            }
+
             if (TapLine(node) is { } line)
             {
                 actions.Add(new RoomAction(KindOf(component), Describe(component), [line], node));
             }
         }
 
-        AddItemActions(actions, manager, widgets);
+        AddItemActions(actions, manager, widgets, pageThrough);
         if (manager.CurrentScene is TouchLogicalScene touchView && touchView.Node.ActiveInHierarchy && ViewTapLine(touchView.Node) is { } viewTap)
         {
             actions.Add(new RoomAction(RoomActionKind.Tap, $"tap the view {touchView.Name}", [viewTap], touchView.Node));
@@ -531,15 +590,27 @@ public sealed class PlayWorld
     /// put together, an item looked at closely. Selecting alone is no progress, so it is always
     /// part of one of these.
     /// </summary>
-    private void AddItemActions(List<RoomAction> actions, EscapeRoomManager manager, HashSet<Node> widgets)
+    private void AddItemActions(List<RoomAction> actions, EscapeRoomManager manager, HashSet<Node> widgets, bool pageThrough)
     {
-        var held = new List<(Item Item, string Line)>();
-        foreach (var item in Engine.FindComponents<Item>())
+        // Each item in hand with the page taps that bring it on screen from the page shown now.
+        var held = new List<(Item Item, int Page, string Line)>();
+        var inHand = Engine.FindComponents<Item>().Where(i => !i.IsMock && i.IsGet && !i.IsUsed && i.IsActiveAndEnabled).ToList();
+        void Collect(int page)
         {
-            if (!item.IsMock && item.IsGet && !item.IsUsed && item.IsActiveAndEnabled && TapLine(item.Node) is { } line)
+            foreach (var item in inHand)
             {
-                held.Add((item, line));
+                if (!held.Exists(h => h.Item == item) && TapLine(item.Node) is { } line)
+                {
+                    held.Add((item, page, line));
+                }
             }
+        }
+
+        Collect(0);
+        var leads = new List<List<string>> { new() };
+        if (pageThrough && held.Count < inHand.Count && Pager() is { } pager)
+        {
+            PageThrough(pager, leads, Collect);
         }
 
         if (held.Count == 0)
@@ -557,19 +628,21 @@ public sealed class PlayWorld
             }
         }
 
-        foreach (var (item, line) in held)
+        foreach (var (item, page, line) in held)
         {
-            List<string> InHand(string then) => item == selected ? [then] : [line, then];
+            List<string> InHand(params string[] then) => item == selected ? [.. then] : [.. leads[page], line, .. then];
             foreach (var (spot, spotLine) in spots)
             {
                 actions.Add(new RoomAction(RoomActionKind.Item, $"use {item.Name} on {spot.Name}", InHand(spotLine), spot.Node) { HeldItems = [ItemRecord(item.nodeID)] });
             }
 
-            foreach (var (other, otherLine) in held)
+            foreach (var (other, otherPage, otherLine) in held)
             {
-                if (other != item && item.ComposePartnerItem == other && other.ComposePartnerItem == item && item.ItemID < other.ItemID)
+                // Taken up first from the page reached first, so one paging run reaches both.
+                if (other != item && item.ComposePartnerItem == other && other.ComposePartnerItem == item && (page, item.ItemID).CompareTo((otherPage, other.ItemID)) < 0)
                 {
-                    actions.Add(new RoomAction(RoomActionKind.Item, $"combine {item.Name} with {other.Name}", InHand(otherLine), other.Node) { HeldItems = [ItemRecord(item.nodeID), ItemRecord(other.nodeID)] });
+                    var between = leads[otherPage].Skip(leads[page].Count).ToArray();
+                    actions.Add(new RoomAction(RoomActionKind.Item, $"combine {item.Name} with {other.Name}", InHand([.. between, otherLine]), other.Node) { HeldItems = [ItemRecord(item.nodeID), ItemRecord(other.nodeID)] });
                 }
             }
 
@@ -579,6 +652,35 @@ public sealed class PlayWorld
                 actions.Add(new RoomAction(RoomActionKind.Item, $"look at {item.Name} closely", InHand(line), item.Node) { HeldItems = [ItemRecord(item.nodeID)] });
             }
         }
+    }
+
+    /// <summary>
+    /// Pages the bar once round, as a player looking for an item would, noting per page the taps
+    /// (and their waits) that lead there from the page shown now; the bar ends where it started.
+    /// </summary>
+    private void PageThrough(NextPageScroll pager, List<List<string>> leads, Action<int> collect)
+    {
+        var start = (pager.PointsBack, MathF.Round(pager.Content?.LocalPosition.X ?? 0f));
+        var lead = new List<string>();
+        for (var page = 1; page <= MaxPages; page++)
+        {
+            if (TapLine(pager.Node) is not { } tap || Play([tap]) is not null)
+            {
+                break;
+            }
+
+            lead.Add(tap);
+            lead.Add("frames " + Settle().ToString(CultureInfo.InvariantCulture));
+            if ((pager.PointsBack, MathF.Round(pager.Content?.LocalPosition.X ?? 0f)) == start)
+            {
+                return;
+            }
+
+            leads.Add([.. lead]);
+            collect(page);
+        }
+
+        Strayed = true;
     }
 
     private static RoomActionKind KindOf(Component component) => component switch

@@ -13,7 +13,6 @@ public sealed class ProofState(int id, string key, ProofState? parent, RoomActio
     /// <summary>The key without the view: what the player has, wherever they stand.</summary>
     public string Progress { get; } = PlayWorld.ProgressOf(key);
 
-    /// <summary>The state before on a shortest path found (settled once the search is over).</summary>
     /// <summary>The key's level and save record alone: what the player has achieved, whatever is open or in hand.</summary>
     public string Achieved { get; } = PlayWorld.AchievedOf(key);
 
@@ -29,6 +28,9 @@ public sealed class ProofState(int id, string key, ProofState? parent, RoomActio
     public bool IsCleared { get; set; }
 
     public bool Expanded { get; set; }
+
+    /// <summary>Whether some action offered here was not played to its end (left out as independent, or it failed).</summary>
+    public bool LeftOut { get; set; }
 
     /// <summary>The states this one leads to, one entry per action (repeats included).</summary>
     public List<ProofState> Next { get; } = [];

@@ -34,6 +34,15 @@ public sealed class RoomProver
     /// <summary>Per progress, the states expanded so far (played again if their progress must be taken in full).</summary>
     private readonly Dictionary<string, List<ProofState>> _expanded = new(StringComparer.Ordinal);
 
+    /// <summary>Per place (the key without the view) and item: the state whose close-up of the item was looked at.</summary>
+    private readonly Dictionary<string, ProofState> _lookedFrom = new(StringComparer.Ordinal);
+
+    /// <summary>Close-ups not looked at again from another view, by the state that looked and the action.</summary>
+    private readonly HashSet<(ProofState From, string Identity)> _folded = [];
+
+    /// <summary>Whether an item's close-up is looked at from one view per place only (checked once the search is over).</summary>
+    private bool _fold;
+
     private PlayWorld? _world;
     private ProofState? _worldAt;
 
@@ -75,10 +84,17 @@ public sealed class RoomProver
     {
         var clock = Stopwatch.StartNew();
         var reduction = Reduce && !ProgressFirst ? new OrderReduction() : null;
+        _fold = reduction is not null;
         while (true)
         {
             Rounds++;
             var result = Search(clock, reduction);
+            if (!result.GaveUp && _fold && !FoldsHold())
+            {
+                // A close-up looked at from one view did more than show itself: look from every view.
+                _fold = false;
+                continue;
+            }
 
             if (reduction is null || result.GaveUp || IsFounded(reduction))
             {
@@ -89,6 +105,75 @@ public sealed class RoomProver
             // a few rounds play every order.
             reduction = Rounds < MaxRounds ? reduction : null;
         }
+    }
+
+    /// <summary>
+    /// Whether every close-up looked at from one view only was, there, a place of its own: every
+    /// state in it has the same progress and view, was played in full, and every way out of it
+    /// leads back to the state it was opened from. Then the same close-up over another view is the
+    /// same place over that view, and leaving it out loses nothing but a copy.
+    /// </summary>
+    private bool FoldsHold()
+    {
+        foreach (var (from, identity) in _folded)
+        {
+            var index = from.Actions.FindIndex(a => a.Identity == identity);
+            if (index < 0)
+            {
+                return false;
+            }
+
+            var view = PlayWorld.ViewOf(from.Key);
+            var inside = new HashSet<ProofState>();
+            var open = new Stack<(ProofState State, RoomAction? By)>();
+            open.Push((from.Next[index], null));
+            while (open.Count > 0)
+            {
+                var (at, by) = open.Pop();
+                if (PlayWorld.DetailOf(at.Key) == "-")
+                {
+                    // Out of the close-up: back where it was opened, or where the same action (one of
+                    // the bar's, such as a combination) leads from there too.
+                    if (at != from && !Leads(from, by, at))
+                    {
+                        return false;
+                    }
+
+                    continue;
+                }
+
+                if (!inside.Add(at))
+                {
+                    continue;
+                }
+
+                if (at.Achieved != from.Achieved || PlayWorld.ViewOf(at.Key) != view || !at.Expanded || at.LeftOut || at.IsCleared)
+                {
+                    return false;
+                }
+
+                for (var i = 0; i < at.Next.Count; i++)
+                {
+                    open.Push((at.Next[i], at.Actions[i]));
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="action"/> played at <paramref name="from"/> led to <paramref name="to"/>.</summary>
+    private static bool Leads(ProofState from, RoomAction? action, ProofState to)
+    {
+        for (var i = 0; action is not null && i < from.Actions.Count; i++)
+        {
+            if (from.Actions[i].Identity == action.Identity && from.Next[i] == to)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Whether every step taken alone still stands alone with all that was seen by the end.</summary>
@@ -112,6 +197,8 @@ public sealed class RoomProver
         _plans.Clear();
         _progress.Clear();
         _expanded.Clear();
+        _lookedFrom.Clear();
+        _folded.Clear();
         var world = PlayWorld.Start(_content, _contentDirectory);
         StartFrames = world.Settle();
         var root = Add(world.Key(), RoomFacts.Of(world.Engine), null, null, 0, out _);
@@ -150,6 +237,12 @@ public sealed class RoomProver
             world = Restore(state);
             var found = new List<LockFinding>();
             var actions = world.Actions(found);
+            if (world.Strayed)
+            {
+                // The bar did not page back to where it stood: start afresh for the actions.
+                _worldAt = null;
+            }
+
             foreach (var finding in found)
             {
                 var id = finding.Lock.uid ?? finding.Lock.Name;
@@ -162,6 +255,7 @@ public sealed class RoomProver
             }
 
             state.Expanded = true;
+            state.LeftOut = false;
             if (!_expanded.TryGetValue(state.Achieved, out var ofProgress))
             {
                 _expanded[state.Achieved] = ofProgress = [];
@@ -174,6 +268,7 @@ public sealed class RoomProver
             // Moves first, steps of progress last: a move is walked back cheaply, a step needs a restore.
             actions = [.. actions.Where(a => reduction is null || !reduction.IsProgress(a.Identity)), .. actions.Where(a => reduction is not null && reduction.IsProgress(a.Identity))];
             var held = new List<(RoomAction Action, string Key, HashSet<string> Facts, bool Cleared)>();
+            string? lastKey = null;
             var progressedHere = false;
             foreach (var offered in actions)
             {
@@ -182,6 +277,20 @@ public sealed class RoomProver
                 {
                     // A step left out by the plan that has never been seen to move the player either.
                     continue;
+                }
+
+                if (_fold && offered.Label.StartsWith("look at", StringComparison.Ordinal) && PlayWorld.DetailOf(state.Key) == "-")
+                {
+                    // The close-up covers the view and what is tapped in it does not depend on the
+                    // view: looked at from one view of this place, it is left out from the others.
+                    var place = state.Progress + "\n" + identity;
+                    if (_lookedFrom.TryGetValue(place, out var first) && first != state)
+                    {
+                        _folded.Add((first, identity));
+                        continue;
+                    }
+
+                    _lookedFrom[place] = state;
                 }
 
                 world = Restore(state);
@@ -197,11 +306,14 @@ public sealed class RoomProver
                 if (done is null)
                 {
                     // The world is somewhere in the middle of the action: start afresh next time.
+                    lastKey = null;
                     errors.Add(new ProofError(state, offered, failure!));
+                    state.LeftOut = true;
                     continue;
                 }
 
                 var key = world.Key();
+                lastKey = key;
                 var facts = RoomFacts.Of(world.Engine);
                 var isCleared = world.IsCleared(clearLevel);
                 var progressed = PlayWorld.AchievedOf(key) != state.Achieved;
@@ -260,14 +372,15 @@ public sealed class RoomProver
                     }
                 }
 
-                _worldAt = null;
+                // The world stands where the last action left it: a state of its own if that one was kept.
+                _worldAt = StandsAt(lastKey);
             }
             else if (plan.Steps is not null && _plans[state.Achieved].By == state && !progressedHere)
             {
                 // Chosen here from what was seen elsewhere, but none of them changes anything here:
                 // take every step of this progress instead.
                 Settle(state, null, records!, queue);
-                _worldAt = null;
+                _worldAt = StandsAt(lastKey);
             }
 
             if (_worldAt is { Expanded: false, IsCleared: false } here && here.Achieved == state.Achieved && !ProgressFirst)
@@ -283,6 +396,9 @@ public sealed class RoomProver
         var findings = lockFindings.Values.Select(f => f.Values.MaxBy(v => v.Count).Finding).ToList();
         return new ProofResult(_states, root, gaveUp, clock.Elapsed, errors, findings, tapped, Restores);
     }
+
+    /// <summary>The state a world whose key is <paramref name="key"/> stands at, where one was kept.</summary>
+    private ProofState? StandsAt(string? key) => key is not null && _byKey.TryGetValue(key, out var at) ? at : null;
 
     /// <summary>
     /// Whether the step from <paramref name="state"/> to <paramref name="key"/> may close a circle
@@ -486,7 +602,7 @@ public sealed class RoomProver
         for (var tries = 0; tries < 4; tries++)
         {
             // A close-up open: its close; the bar paged: page on; else back out, else turn.
-            var ways = world.Actions([]).Where(a => a.Kind == RoomActionKind.Move || a.Label is "page the item bar" || (a.Kind == RoomActionKind.Tap && a.Target.GetComponent<Platform.Ui.UiButton>() is not null)).ToList();
+            var ways = world.Actions([], pageThrough: false).Where(a => a.Kind == RoomActionKind.Move || a.Label is "page the item bar" || (a.Kind == RoomActionKind.Tap && a.Target.GetComponent<Platform.Ui.UiButton>() is not null)).ToList();
             var way = ways.Find(a => a.Kind == RoomActionKind.Tap && a.Label != "page the item bar")
                 ?? (PlayWorld.ScrollOf(world.Key()) != PlayWorld.ScrollOf(to.Key) ? ways.Find(a => a.Label == "page the item bar") : null)
                 ?? ways.Find(a => a.Label == "move Back")
