@@ -1,5 +1,7 @@
 using System.Globalization;
 using Vantelo.Content.Rules;
+using Vantelo.Game.Room;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Rules;
@@ -7,7 +9,8 @@ namespace Vantelo.Rules;
 /// <summary>
 /// Texts of a sane length: a label is laid out again whenever it changes, and one of millions of
 /// characters stalls the game for seconds. (How many different characters the font atlas can
-/// hold is checked with the font.)
+/// hold is checked with the font.) A typed text's pace per language names a language and a time
+/// that types something: a pace of 0 or less would type nothing and be left for the usual one.
 /// </summary>
 public sealed class TextRules : IContentRule
 {
@@ -23,6 +26,21 @@ public sealed class TextRules : IContentRule
             if (label.Text is { Length: > MaxLabelLength } text)
             {
                 report.At(label, nameof(TextGraphic.Text), string.Create(CultureInfo.InvariantCulture, $"label '{label.Name}' holds {text.Length} characters; a label may hold at most {MaxLabelLength}"));
+            }
+        }
+
+        foreach (var typing in level.ComponentsOf<TextSequence>())
+        {
+            foreach (var (language, pace) in typing.Pace)
+            {
+                if (!TextTables.IsLanguageCode(language))
+                {
+                    report.At(typing, nameof(TextSequence.Pace), $"'{language}' is not a language code (two or three small letters, e.g. 'en')");
+                }
+                else if (!float.IsFinite(pace) || pace <= 0f)
+                {
+                    report.At(typing, nameof(TextSequence.Pace), string.Create(CultureInfo.InvariantCulture, $"the pace for '{language}' is {pace} s per character; it must be more than 0"));
+                }
             }
         }
     }

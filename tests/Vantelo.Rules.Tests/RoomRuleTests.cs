@@ -395,6 +395,28 @@ public class RoomRuleTests
     }
 
     [Theory]
+    [InlineData("{en: 0.1}", null)]
+    [InlineData("{en: 0}", "the pace for 'en' is 0 s per character; it must be more than 0")]
+    [InlineData("{en: -0.5}", "the pace for 'en' is -0.5 s per character; it must be more than 0")]
+    [InlineData("{English: 0.1}", "'English' is not a language code (two or three small letters, e.g. 'en')")]
+    public void A_typed_text_s_pace_names_a_language_and_a_time_that_types(string pace, string? problem)
+    {
+        var problems = Check($$"""
+            nodes:
+              - name: Message
+                id: message
+                components:
+                  - kind: TextLabel
+                    Text: "よく来たね"
+                  - kind: TextSequence
+                    Label: "@message"
+                    Pace: {{pace}}
+            """);
+
+        Assert.Equal(problem is null ? [] : [$"levels/Game.yaml:9:15: {problem}"], problems);
+    }
+
+    [Theory]
     [InlineData("../../../etc/passwd", true)]
     [InlineData("saves/continue.obj", true)]
     [InlineData("continue.obj", false)]

@@ -2,19 +2,23 @@ using Vantelo.Composition;
 using Vantelo.Game.Room;
 using Vantelo.Platform.Hosting;
 using Vantelo.Platform.Particles;
+using Vantelo.Platform.Services;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Tests;
 
 public class EndingTests
 {
-    [Fact]
-    public void Reaching_the_goal_view_of_the_shipped_room_plays_the_ending_on_the_game_clear_level()
+    [Theory]
+    [InlineData("ja")]
+    [InlineData("en")]
+    public void Reaching_the_goal_view_of_the_shipped_room_plays_the_ending_on_the_game_clear_level(string language)
     {
         var content = GameContent.Load(ProgramRunner.ShippedContent);
         Assert.True(content.IsOk, string.Join('\n', content.Problems));
         var host = new HeadlessHost();
         content.RegisterLevels(host.Engine);
+        GameLanguage.Install(host.Engine.Services, language);
         host.Engine.LoadLevel("Game");
         host.RunFrames(3);
         var manager = host.Engine.FindComponent<EscapeRoomManager>()!;
@@ -32,8 +36,18 @@ public class EndingTests
         Assert.Contains(confetti, e => e.ParticleCount > 0);
         var message = clear.FindRoot("Canvas")!.Find("SafeArea/Message")!.GetComponent<TextLabel>()!;
         Assert.InRange(message.VisibleCharacterCount, 1, message.CharacterCount - 1);
-        host.RunSeconds(10f);
-        Assert.Equal(message.CharacterCount, message.VisibleCharacterCount);
+
+        // Both languages type their ending in about the same time: the English one, with twice the
+        // characters, at twice the pace.
+        var typing = 1f;
+        while (message.VisibleCharacterCount < message.CharacterCount && typing < 30f)
+        {
+            host.Step();
+            typing += host.FrameSeconds;
+        }
+
+        Assert.InRange(typing, 7.5f, 9f);
+        host.RunSeconds(0.5f);
         Assert.NotEqual(default, message.GetCharacterOffset(0));
     }
 

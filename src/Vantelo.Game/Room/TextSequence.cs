@@ -1,18 +1,19 @@
 using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Tweens;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Game.Room;
 
 /// <summary>
-/// Types a label's text out with a typing sound every 0.2 seconds, then sets every character
-/// circling and changing colour, each a little behind the one before it.
+/// Types a label's text out with a typing sound every 0.2 seconds (or at the pace of the language
+/// read), then sets every character circling and changing colour, each a little behind the one before it.
 /// </summary>
 public class TextSequence : Component
 {
-    /// <summary>Seconds per typed character.</summary>
+    /// <summary>Seconds per typed character, unless the language read has a pace of its own.</summary>
     public const float TypeInterval = 0.2f;
 
     /// <summary>Pause between the last typed character and the circling.</summary>
@@ -40,6 +41,13 @@ public class TextSequence : Component
     /// <summary>The typing sound.</summary>
     public SoundClip? TypeWriter;
 
+    /// <summary>
+    /// Seconds per typed character for a language (by its code) that types at another pace than
+    /// 0.2 s: an English sentence has about twice the characters of its Japanese one, so it types
+    /// faster to take about as long.
+    /// </summary>
+    public Dictionary<string, float> Pace = [];
+
     [NonSerialized]
     private Sequence? _sequence;
 
@@ -59,7 +67,8 @@ public class TextSequence : Component
         var message = label.Text;
         var characters = label.ShownText.Length;
         label.Text = string.Empty;
-        var duration = characters * TypeInterval;
+        var interval = Interval(TextTables.Of(Engine).Language);
+        var duration = characters * interval;
         var runner = Engine.Tweens;
 
         void StartTyping()
@@ -72,7 +81,7 @@ public class TextSequence : Component
         var sequence = runner.Sequence().SetTarget(label);
         if (characters > 1)
         {
-            sequence.Append(runner.Wait(TypeInterval)
+            sequence.Append(runner.Wait(interval)
                 .SetLoops(characters - 1, LoopType.Restart)
                 .OnStart(StartTyping)
                 .OnStepComplete(() =>
@@ -92,6 +101,10 @@ public class TextSequence : Component
         sequence.AppendCallback(Circle);
         _sequence = sequence;
     }
+
+    /// <summary>Seconds per typed character in <paramref name="language"/>: its own pace, else 0.2.</summary>
+    public float Interval(string language) =>
+        Pace.TryGetValue(language, out var pace) && float.IsFinite(pace) && pace > 0f ? pace : TypeInterval;
 
     /// <summary>Every character circles its place and changes colour, out of phase along the text.</summary>
     public void Circle()

@@ -3,6 +3,7 @@ using Vantelo.Platform.Hosting;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Particles;
+using Vantelo.Platform.Texts;
 using Vantelo.Platform.Ui;
 using Vantelo.TestSupport;
 
@@ -109,6 +110,42 @@ public class EffectTests
         Assert.NotEqual(default, label.GetCharacterOffset(0));
         Assert.NotEqual(label.GetCharacterOffset(0), label.GetCharacterOffset(1));
         Assert.NotEqual(label.GetCharacterColor(0), label.GetCharacterColor(4));
+    }
+
+    [Theory]
+    [InlineData("ja", 0.2f)]
+    [InlineData("en", 0.1f)]
+    [InlineData("fr", 0.2f)] // no pace of its own
+    public void Each_language_types_at_its_own_pace(string language, float interval)
+    {
+        var host = new HeadlessHost { FrameSeconds = 0.025f };
+        var audio = new RecordingAudio(() => host.Engine.Clock.Time);
+        host.Engine.Services.Audio = audio;
+        TextTables.Of(host.Engine).Language = language;
+        TextLabel label = null!;
+        host.Engine.RegisterLevel("Clear", level =>
+        {
+            var node = level.CreateCanvas("Canvas").AddChild("Message");
+            node.SetSize(new System.Numerics.Vector2(1000, 200));
+            label = node.AddComponent<TextLabel>();
+            label.Text = "Look, stars";
+            var sequence = node.AddComponent<TextSequence>();
+            sequence.Label = label;
+            sequence.AudioSource = node.AddComponent<SoundSource>();
+            sequence.TypeWriter = new SoundClip("Sound/se_typewriter.wav", 0.05f);
+            sequence.Pace = new() { ["en"] = 0.1f };
+        });
+        host.Engine.LoadLevel("Clear");
+        host.Step(0f);
+
+        var typed = 11 * interval;
+        host.RunSeconds(typed - 0.05f);
+        Assert.True(label.VisibleCharacterCount < 11);
+        host.RunSeconds(0.075f);
+        Assert.Equal(11, label.VisibleCharacterCount);
+        Assert.Equal(
+            Enumerable.Range(1, 10).Select(i => MathF.Round(i * interval, 2)),
+            audio.Started.Select(c => MathF.Round(c.Time, 2)));
     }
 
     [Fact]
