@@ -40,9 +40,10 @@ public sealed class Node
     private bool _inverseDirty = true;
     private Vector2 _size;
 
-    // Made on the first read of a matrix: nodes nobody draws or points at stay small, so a frame
-    // that walks only components keeps more of them in the cache.
-    private WorldMatrices? _matrices;
+    // The world matrix sits in the node, read by the same walk that reads the node; its inverse is
+    // made on the first hit test, since only targets need it.
+    private Matrix4x4 _world;
+    private InverseMatrix? _inverse;
 
     /// <summary>A detached node; it comes to life when added to a loaded level or under a live node.</summary>
     public Node(Engine engine, string name = "Node")
@@ -760,12 +761,12 @@ public sealed class Node
     {
         get
         {
-            if (_worldDirty || _matrices is null)
+            if (_worldDirty)
             {
                 CleanWorld();
             }
 
-            return _matrices!.World;
+            return _world;
         }
     }
 
@@ -774,14 +775,14 @@ public sealed class Node
         get
         {
             var world = LocalToWorldMatrix;
-            var matrices = _matrices!;
+            var held = _inverse ??= new InverseMatrix();
             if (_inverseDirty)
             {
-                matrices.Inverse = Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
+                held.Matrix = Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
                 _inverseDirty = false;
             }
 
-            return matrices.Inverse;
+            return held.Matrix;
         }
     }
 
@@ -935,16 +936,14 @@ public sealed class Node
     private void CleanWorld()
     {
         var local = LocalMatrix;
-        _matrices ??= new WorldMatrices();
-        _matrices.World = _parent is null ? local : local * _parent.LocalToWorldMatrix;
+        _world = _parent is null ? local : local * _parent.LocalToWorldMatrix;
         _worldDirty = false;
         _inverseDirty = true;
     }
 
-    private sealed class WorldMatrices
+    private sealed class InverseMatrix
     {
-        public Matrix4x4 World;
-        public Matrix4x4 Inverse;
+        public Matrix4x4 Matrix;
     }
 
     /// <summary>The parent's size; the virtual screen for a root node.</summary>
