@@ -570,6 +570,33 @@ public sealed class PlayWorld
         return actions;
     }
 
+    /// <summary>
+    /// The view a move or a plain region leading on would show, by name; null for anything else
+    /// (a region that also reports to the room's logic is no way to walk).
+    /// </summary>
+    public string? DestinationOf(RoomAction action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (action.Target.IsDestroyed)
+        {
+            return null;
+        }
+
+        if (action.Target.GetComponent<MoveButton>() is { } move && Manager?.CurrentScene is { } here)
+        {
+            return (move.Direction switch
+            {
+                MoveDirection.Left => here.LeftScene,
+                MoveDirection.Right => here.RightScene,
+                MoveDirection.Back => here.ParentScene,
+                _ => null,
+            })?.Name;
+        }
+
+        return action.Target.GetComponent<ChildScene>() is { } region && region.GetType() == typeof(ChildScene) && region.LT == LType.L
+            && region.Scene is { SceneType: SceneType.Scene } next ? next.Name : null;
+    }
+
     /// <summary>The movement buttons a player can tap now.</summary>
     public List<RoomAction> Moves()
     {

@@ -208,8 +208,9 @@ public sealed class RoomProver
         var errors = new List<ProofError>();
         var lockFindings = new Dictionary<string, Dictionary<string, (LockFinding Finding, int Count)>>(StringComparer.Ordinal);
         var tapped = new HashSet<string>(StringComparer.Ordinal);
-        var queue = new PriorityQueue<ProofState, (int, int, int, int)>();
-        queue.Enqueue(root, Priority(root));
+        var queue = new PriorityQueue<(ProofState State, bool Steps), (int, int, int, int)>();
+        queue.Enqueue((root, false), Priority(root));
+        var stepsDue = new HashSet<ProofState>();
         var gaveUp = false;
         var cleared = false;
         ProofState? prefer = null;
@@ -226,10 +227,10 @@ public sealed class RoomProver
                 break;
             }
 
-            // The state the live world stands at goes first where it is one of the same progress to expand.
-            var state = prefer ?? queue.Dequeue();
+            // The state the live world stands at goes first where it is one to expand next anyway.
+            var (state, stepsNow) = prefer is { } preferred ? (preferred, false) : queue.Dequeue();
             prefer = null;
-            if (state.Expanded || state.IsCleared)
+            if (stepsNow ? !stepsDue.Remove(state) || state.IsCleared : state.Expanded || state.IsCleared)
             {
                 continue;
             }
@@ -243,7 +244,7 @@ public sealed class RoomProver
                 _worldAt = null;
             }
 
-            foreach (var finding in found)
+            foreach (var finding in stepsNow ? [] : found)
             {
                 var id = finding.Lock.uid ?? finding.Lock.Name;
                 if (!lockFindings.TryGetValue(id, out var byProblem))
@@ -254,14 +255,18 @@ public sealed class RoomProver
                 byProblem[finding.Problem] = (finding, byProblem.TryGetValue(finding.Problem, out var seen) ? seen.Count + 1 : 1);
             }
 
-            state.Expanded = true;
-            state.LeftOut = false;
-            if (!_expanded.TryGetValue(state.Achieved, out var ofProgress))
+            if (!stepsNow)
             {
-                _expanded[state.Achieved] = ofProgress = [];
+                state.Expanded = true;
+                state.LeftOut = false;
+                if (!_expanded.TryGetValue(state.Achieved, out var ofProgress))
+                {
+                    _expanded[state.Achieved] = ofProgress = [];
+                }
+
+                ofProgress.Add(state);
             }
 
-            ofProgress.Add(state);
             var records = reduction is null ? null : world.Records();
             var plan = reduction is null ? Plan.Every : Choose(state, actions, reduction, records!);
 
@@ -270,9 +275,21 @@ public sealed class RoomProver
             var held = new List<(RoomAction Action, string Key, HashSet<string> Facts, bool Cleared)>();
             string? lastKey = null;
             var progressedHere = false;
+
+            // Known steps wait until every state of this progress has been walked: the live world
+            // then leaves the progress once at the end instead of after each state.
+            var defer = reduction is not null && !plan.IsLearning && !ProgressFirst;
+            var deferred = false;
             foreach (var offered in actions)
             {
                 var identity = offered.Identity;
+                var isStep = reduction is not null && reduction.IsProgress(identity);
+                if (defer && isStep != stepsNow)
+                {
+                    deferred |= isStep;
+                    continue;
+                }
+
                 if (plan.Steps is { } steps && !steps.Contains(identity) && reduction!.IsProgress(identity) && !reduction.Moves(identity))
                 {
                     // A step left out by the plan that has never been seen to move the player either.
@@ -375,7 +392,7 @@ public sealed class RoomProver
                 // The world stands where the last action left it: a state of its own if that one was kept.
                 _worldAt = StandsAt(lastKey);
             }
-            else if (plan.Steps is not null && _plans[state.Achieved].By == state && !progressedHere)
+            else if (plan.Steps is not null && _plans[state.Achieved].By == state && !progressedHere && !deferred)
             {
                 // Chosen here from what was seen elsewhere, but none of them changes anything here:
                 // take every step of this progress instead.
@@ -383,8 +400,15 @@ public sealed class RoomProver
                 _worldAt = StandsAt(lastKey);
             }
 
-            if (_worldAt is { Expanded: false, IsCleared: false } here && here.Achieved == state.Achieved && !ProgressFirst)
+            if (deferred && stepsDue.Add(state))
             {
+                queue.Enqueue((state, true), StepsPriority(state));
+            }
+
+            if (_worldAt is { Expanded: false, IsCleared: false } here && !ProgressFirst
+                && (here.Achieved == state.Achieved || (queue.TryPeek(out _, out var next) && next.Item1 == _progress[here.Achieved].Steps)))
+            {
+                // Also the first state of a progress just reached, where it is next by steps anyway.
                 prefer = here;
             }
         }
@@ -443,7 +467,7 @@ public sealed class RoomProver
     /// Settles the steps taken at a progress. Where some had been taken without the others and now
     /// every step must be, the states of that progress already expanded are expanded again in full.
     /// </summary>
-    private Plan Settle(ProofState state, HashSet<string>? steps, Dictionary<string, string> records, PriorityQueue<ProofState, (int, int, int, int)>? queue)
+    private Plan Settle(ProofState state, HashSet<string>? steps, Dictionary<string, string> records, PriorityQueue<(ProofState State, bool Steps), (int, int, int, int)>? queue)
     {
         var progress = state.Achieved;
         var was = _plans.TryGetValue(progress, out var before) ? before.Steps : null;
@@ -453,7 +477,7 @@ public sealed class RoomProver
             foreach (var again in played)
             {
                 again.Expanded = false;
-                queue.Enqueue(again, Priority(again));
+                queue.Enqueue((again, false), Priority(again));
             }
 
             played.Clear();
@@ -470,7 +494,7 @@ public sealed class RoomProver
         public static Plan Learning => new(null, true);
     }
 
-    private void Link(ProofState state, RoomAction action, string key, HashSet<string> facts, bool isCleared, bool progressed, PriorityQueue<ProofState, (int, int, int, int)> queue)
+    private void Link(ProofState state, RoomAction action, string key, HashSet<string> facts, bool isCleared, bool progressed, PriorityQueue<(ProofState State, bool Steps), (int, int, int, int)> queue)
     {
         var next = Add(key, facts, state, action, _progress[state.Achieved].Steps + (progressed ? 1 : 0), out var isNew);
         next.IsCleared = isCleared;
@@ -479,7 +503,7 @@ public sealed class RoomProver
         _worldAt = next;
         if (isNew)
         {
-            queue.Enqueue(next, Priority(next));
+            queue.Enqueue((next, false), Priority(next));
         }
     }
 
@@ -496,6 +520,13 @@ public sealed class RoomProver
 
         var (steps, order) = _progress[state.Achieved];
         return (steps, order, state.Depth, state.Id);
+    }
+
+    /// <summary>A state's steps of progress: after every state of its progress has been walked.</summary>
+    private (int, int, int, int) StepsPriority(ProofState state)
+    {
+        var (steps, order) = _progress[state.Achieved];
+        return (steps, order, int.MaxValue, state.Id);
     }
 
     /// <summary>Settles every state's path to a shortest one over all the ways found (breadth-first from a new game).</summary>
@@ -602,8 +633,14 @@ public sealed class RoomProver
         for (var tries = 0; tries < 4; tries++)
         {
             // A close-up open: its close; the bar paged: page on; else back out, else turn.
-            var ways = world.Actions([], pageThrough: false).Where(a => a.Kind == RoomActionKind.Move || a.Label is "page the item bar" || (a.Kind == RoomActionKind.Tap && a.Target.GetComponent<Platform.Ui.UiButton>() is not null)).ToList();
-            var way = ways.Find(a => a.Kind == RoomActionKind.Tap && a.Label != "page the item bar")
+            var offered = world.Actions([], pageThrough: false);
+            var ways = offered.Where(a => a.Kind == RoomActionKind.Move || a.Label is "page the item bar" || (a.Kind == RoomActionKind.Tap && a.Target.GetComponent<Platform.Ui.UiButton>() is not null)).ToList();
+
+            // Where the view is all that differs, a move or a region straight into it comes first.
+            var view = PlayWorld.ViewOf(to.Key);
+            var straight = PlayWorld.DetailOf(world.Key()) == "-" ? offered.Find(a => world.DestinationOf(a) == view) : null;
+            var way = straight
+                ?? ways.Find(a => a.Kind == RoomActionKind.Tap && a.Label != "page the item bar")
                 ?? (PlayWorld.ScrollOf(world.Key()) != PlayWorld.ScrollOf(to.Key) ? ways.Find(a => a.Label == "page the item bar") : null)
                 ?? ways.Find(a => a.Label == "move Back")
                 ?? ways.Find(a => a.Kind == RoomActionKind.Move);
