@@ -117,7 +117,7 @@ public static class ContentFolder
         }
 
         var definitions = levels.Select(level => Definition(level, catalog, assets, templates, completionList)).ToList();
-        return new LoadedContent(game, problems.Sorted(), definitions, bound, levels.Sum(l => l.NodeCount), texts);
+        return new LoadedContent(game, problems.Sorted(), definitions, bound, levels.Sum(l => l.NodeCount), texts, scratch);
     }
 
     private static void Complete(BoundLevel level, IReadOnlyList<ILevelCompletion> completions, ProblemList problems)

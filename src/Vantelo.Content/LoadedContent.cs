@@ -16,8 +16,9 @@ public sealed class LoadedContent
 {
     internal LoadedContent(
         GameDocument game, IReadOnlyList<ContentProblem> problems, IReadOnlyList<LevelDefinition> levels,
-        IReadOnlyList<BoundLevel> checkedLevels, int nodeCount, IReadOnlyList<TextDocument>? texts = null)
+        IReadOnlyList<BoundLevel> checkedLevels, int nodeCount, IReadOnlyList<TextDocument>? texts = null, Engine? checkedWorld = null)
     {
+        _checkedWorld = checkedWorld;
         Texts = texts ?? [];
         _tables = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
         foreach (var table in Texts)
@@ -33,6 +34,9 @@ public sealed class LoadedContent
     }
 
     private readonly Dictionary<string, IReadOnlyDictionary<string, string>> _tables;
+    private readonly Engine? _checkedWorld;
+    private readonly object _checkedGate = new();
+    private TextTables? _checkedTables;
 
     public GameDocument Game { get; }
 
@@ -58,6 +62,33 @@ public sealed class LoadedContent
 
     /// <summary>The levels as built for checking (detached, never created); for rules and tests.</summary>
     public IReadOnlyList<BoundLevel> CheckedLevels { get; }
+
+    /// <summary>
+    /// Runs <paramref name="read"/> over the checked levels with their texts shown in
+    /// <paramref name="language"/> (the checker's world gets this content's text tables), one
+    /// reader at a time: what the levels show can be read without building them again. Nothing
+    /// when the content was never built (a folder without a game file).
+    /// </summary>
+    public void ReadChecked(string language, Action<IReadOnlyList<BoundLevel>> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        if (_checkedWorld is null)
+        {
+            return;
+        }
+
+        lock (_checkedGate)
+        {
+            if (_checkedTables is null)
+            {
+                _checkedTables = NewTextTables();
+                _checkedWorld.Services.Set(_checkedTables);
+            }
+
+            _checkedTables.Language = language;
+            read(CheckedLevels);
+        }
+    }
 
     /// <summary>
     /// Registers every level with <paramref name="engine"/>, ready for <c>LoadLevelAsync(FirstLevel)</c>,

@@ -72,6 +72,30 @@ public sealed class TextCollector
         return text;
     }
 
+    /// <summary>
+    /// Adds to <paramref name="set"/> the characters under the given roots, read as a level's roots
+    /// are (a root's own components are not read): for levels built without being loaded, such as
+    /// the checker's.
+    /// </summary>
+    public static void CollectUnder(IEnumerable<Node> roots, SortedSet<char> set)
+    {
+        ArgumentNullException.ThrowIfNull(roots);
+        ArgumentNullException.ThrowIfNull(set);
+        var buffer = new StringBuilder();
+        foreach (var root in roots)
+        {
+            Search(root, buffer);
+        }
+
+        foreach (var chunk in buffer.GetChunks())
+        {
+            foreach (var c in chunk.Span)
+            {
+                set.Add(c);
+            }
+        }
+    }
+
     /// <summary>The set as lines: a break before every 30th character counted from a counter that restarts there.</summary>
 #pragma warning disable IDE1006 // the tool's own name
     public static string toString(IEnumerable<char> set)

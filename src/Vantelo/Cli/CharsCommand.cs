@@ -55,7 +55,7 @@ public static class CharsCommand
         }
 
         // Line breaks and tabs are layout: nothing to draw, nothing for the atlas.
-        var set = ContentCharacters.Collect(content, language ?? GameLanguage.Source);
+        var set = ContentCharacters.FromCheckedBuild(content, language ?? GameLanguage.Source);
         set.RemoveWhere(char.IsControl);
         output.WriteLine(TextCollector.toString(set));
         error.WriteLine($"{set.Count} characters");

@@ -8,12 +8,32 @@ using Vantelo.Platform.Services;
 namespace Vantelo.Composition;
 
 /// <summary>
-/// Every character the content can display in one language: each level built once, in the game
-/// file's order, in a quiet scratch world (nothing starts, nothing plays) of that language, read by
-/// the text collector.
+/// Every character the content can display in one language, read by the text collector: from the
+/// levels the checker built (what start-up, a language switch, <c>chars</c> and <c>check</c> use),
+/// or from each level built once more, in the game file's order, in a quiet scratch world (nothing
+/// starts, nothing plays) of that language.
 /// </summary>
 public static class ContentCharacters
 {
+    /// <summary>
+    /// The same characters read from the levels the checker already built while loading the
+    /// content, with their texts in <paramref name="language"/>: no level is built again, so it
+    /// costs a walk of the trees instead of a build of the whole room.
+    /// </summary>
+    public static SortedSet<char> FromCheckedBuild(LoadedContent content, string language = GameLanguage.Source)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var set = new SortedSet<char>();
+        content.ReadChecked(language, levels =>
+        {
+            foreach (var level in levels)
+            {
+                TextCollector.CollectUnder(level.Roots, set);
+            }
+        });
+        return set;
+    }
+
     public static SortedSet<char> Collect(LoadedContent content, string language = GameLanguage.Source) => Collect(content, language, out _);
 
     /// <summary>The characters, and the scratch levels they were read from (in the game file's order).</summary>

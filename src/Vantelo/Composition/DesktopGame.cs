@@ -67,8 +67,6 @@ public sealed class DesktopGame : IDisposable
         var screen = device is null ? null : new FixedDeviceScreen(device.Size, device.SafeArea, device.Name);
         var game = Start(content.Game.Package, folder, ahead.FontFile, dataDirectory, device?.Size ?? virtualSize, log, engine =>
         {
-            // The scratch levels must be done before the same content builds the real ones.
-            ahead.Scanned.Wait();
             GameLanguage.Install(engine.Services, language);
             AdSetup.Install(engine, adsFail, offline);
             KeyboardPlay.Install(engine);
@@ -86,7 +84,7 @@ public sealed class DesktopGame : IDisposable
         {
             // A switch brings the new language's characters into the atlas in one rebuild, not one
             // for each text as it first shows.
-            chosen.Changed += next => game.Font.Require(new string([.. ContentCharacters.Collect(content, next)]));
+            chosen.Changed += next => game.Font.Require(new string([.. ContentCharacters.FromCheckedBuild(content, next)]));
         }
 
         return game;

@@ -66,7 +66,7 @@ public static class FontCheck
         var characters = new SortedSet<char>();
         foreach (var language in GameLanguage.Known)
         {
-            characters.UnionWith(ContentCharacters.Collect(content, language));
+            characters.UnionWith(ContentCharacters.FromCheckedBuild(content, language));
         }
 
         characters.RemoveWhere(char.IsControl);

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Vantelo.Content;
 using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Text;
+using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Services;
 using Vantelo.Platform.Ui;
 
@@ -9,10 +10,9 @@ namespace Vantelo.Composition;
 
 /// <summary>
 /// What start-up can do without the window, done on worker threads while the window opens: the
-/// characters of every text (all levels built once in a scratch world), the font atlas rasterised
+/// characters of every text (read from the levels the checker built), the font atlas rasterised
 /// from them, and the first level's visible pictures decoded. The window's thread then only
-/// uploads. <see cref="Scanned"/> must be waited for before anything else builds a level from the
-/// same content.
+/// uploads.
 /// </summary>
 public sealed class StartupWork : IDisposable
 {
@@ -41,9 +41,6 @@ public sealed class StartupWork : IDisposable
 
     /// <summary>The font file's bytes the atlas is made from.</summary>
     public byte[]? FontFile { get; }
-
-    /// <summary>Done once the scratch levels are built and read.</summary>
-    public Task Scanned => _scan;
 
     /// <summary>Starts the work for checked content, the font's bytes (null: no font file) and the language the texts are read in.</summary>
     /// <param name="fileOf">The file a picture's path is read from (its variant in the player's language); the path itself when null.</param>
@@ -127,15 +124,34 @@ public sealed class StartupWork : IDisposable
 
     private static ScanResult Scan(LoadedContent content, Func<string, string> fileOf, string language)
     {
-        var characters = ContentCharacters.Collect(content, language, out var levels);
+        // The checker built every level while loading the content: its build is read, not repeated.
+        var characters = ContentCharacters.FromCheckedBuild(content, language);
         var glyphs = new GlyphSet();
         var text = new string([.. characters]);
         glyphs.Add(text);
+        return new ScanResult(text, glyphs.ToArray(), FirstPictures(content, fileOf));
+    }
+
+    /// <summary>The files of the pictures the first level shows as it starts (on nodes that are on), as the checker built it.</summary>
+    public static IReadOnlyList<string> FirstPictures(LoadedContent content, Func<string, string> fileOf)
+    {
         var pictures = new HashSet<string>(StringComparer.Ordinal);
-        if (levels.Count > 0)
+        if (content.CheckedLevels.Count == 0)
         {
-            var graphics = new List<UiGraphic>();
-            levels[0].FindComponents(graphics);
+            return [];
+        }
+
+        var graphics = new List<UiGraphic>();
+        var open = new Stack<Node>(content.CheckedLevels[0].Roots.Reverse());
+        while (open.TryPop(out var node))
+        {
+            if (!node.ActiveSelf)
+            {
+                continue;
+            }
+
+            graphics.Clear();
+            node.GetComponents(graphics);
             foreach (var graphic in graphics)
             {
                 var picture = graphic switch
@@ -149,9 +165,14 @@ public sealed class StartupWork : IDisposable
                     pictures.Add(fileOf(picture.Path));
                 }
             }
+
+            for (var i = node.Children.Count - 1; i >= 0; i--)
+            {
+                open.Push(node.Children[i]);
+            }
         }
 
-        return new ScanResult(text, glyphs.ToArray(), [.. pictures]);
+        return [.. pictures];
     }
 
     private static Dictionary<string, (Image Image, int Level)> Decode(IReadOnlyList<string> paths, Func<string, byte[]?> readPicture, int level)

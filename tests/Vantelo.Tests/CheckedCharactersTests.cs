@@ -1,0 +1,29 @@
+using Vantelo.Composition;
+using Vantelo.Platform.Ui;
+
+namespace Vantelo.Tests;
+
+/// <summary>Start-up reads the checker's build of the room instead of building every level again.</summary>
+public class CheckedCharactersTests
+{
+    [Fact]
+    public void The_checker_s_build_shows_the_characters_and_title_pictures_of_every_level_built_again()
+    {
+        var content = GameContent.Load(ProgramRunner.ShippedContent);
+
+        // Back and forth, as a language switch in play asks again on the same build.
+        foreach (var language in new[] { "en", "ja", "en" })
+        {
+            var built = ContentCharacters.Collect(content, language, out var levels);
+            var read = ContentCharacters.FromCheckedBuild(content, language);
+            Assert.Equal(new string([.. built]), new string([.. read]));
+
+            var shown = new List<UiGraphic>();
+            levels[0].FindComponents(shown);
+            var pictures = shown.Select(g => g switch { ImageElement i => i.Picture, TextureView v => v.Texture, _ => null })
+                .OfType<Vantelo.Platform.Media.Picture>().Select(p => p.Path).Distinct().Order(StringComparer.Ordinal);
+            Assert.NotEmpty(pictures);
+            Assert.Equal(pictures, StartupWork.FirstPictures(content, path => path).Order(StringComparer.Ordinal));
+        }
+    }
+}
