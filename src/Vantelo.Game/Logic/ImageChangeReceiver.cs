@@ -47,6 +47,13 @@ public class ImageChangeReceiver : BaseLogicalReceiverScene
             }
 
             view.sceneImage.Texture = insertTexture[i];
+            if (insertTexture[i] is { } picture && Engine.Services.Get<IPicturePrefetch>() is { } prefetch
+                && !ReferenceEquals(view, RoomManagerLookup.For(this)?.CurrentScene))
+            {
+                // A view changed out of sight (a neighbour, or the one stepped back to) is decoded
+                // before it is seen; the current one keeps its old picture until the new one is there.
+                prefetch.Prefetch(picture);
+            }
         }
     }
 }

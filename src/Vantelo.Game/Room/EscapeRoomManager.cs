@@ -130,8 +130,10 @@ public class EscapeRoomManager : Component
             return;
         }
 
-        // The view being entered first: its picture is drawn now, and must not make way for its neighbours'.
+        // The view being entered first: its picture is drawn now, and must not make way for its
+        // neighbours'. Then the close-ups a pickup here opens at once, with no transition to wait behind.
         ViewPrefetch.Picture(Engine, scene);
+        ViewPrefetch.ItemCloseUps(Engine, scene);
         ViewPrefetch.Picture(Engine, scene.LeftScene);
         ViewPrefetch.Picture(Engine, scene.RightScene);
         ViewPrefetch.Picture(Engine, scene.ParentScene);

@@ -1,3 +1,4 @@
+using Vantelo.Game.Items;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
@@ -21,6 +22,27 @@ internal static class ViewPrefetch
         if (image?.Texture is { } picture)
         {
             prefetch.Prefetch(picture);
+        }
+    }
+
+    /// <summary>
+    /// Asks ahead for the close-ups of the items lying in the view: a pickup opens its item's
+    /// close-up in the same frame, with no transition to hide a decode behind.
+    /// </summary>
+    public static void ItemCloseUps(Engine engine, Scene? view)
+    {
+        if (view.IsMissing() || engine.Services.Get<IPicturePrefetch>() is null)
+        {
+            return;
+        }
+
+        var regions = view!.ChildrenScenes;
+        for (var i = 0; i < regions.Count; i++)
+        {
+            if (regions[i] is ItemPlace { IsDestroyed: false, IsActive: true, Item: { IsDestroyed: false, IsGet: false, HasDetail: true } item })
+            {
+                Picture(engine, item.ItemDetail);
+            }
         }
     }
 
