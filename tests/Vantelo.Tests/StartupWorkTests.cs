@@ -35,6 +35,20 @@ public class StartupWorkTests
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void Every_picture_the_room_names_is_listed_for_a_stand_in_once_also_those_only_a_receiver_or_a_close_up_shows()
+    {
+        var content = GameContent.Load(ProgramRunner.ShippedContent);
+
+        var files = StartupWork.AllPictures(content, path => "en/" + path);
+
+        Assert.Equal(files.Count, files.Distinct().Count());
+        Assert.All(files, file => Assert.StartsWith("en/", file, StringComparison.Ordinal));
+        string[] expected = ["RoomTexture/wall_north.png", "RoomTexture/wall_east_cat_sill.png", "RoomTexture/door_open.png", "Item/letter_back.png", "Item/cloth.png"];
+        Assert.All(expected, path => Assert.Contains("en/" + path, files));
+        Assert.All(StartupWork.FirstPictures(content, path => "en/" + path), file => Assert.Contains(file, files));
+    }
+
     [WindowFact]
     public void The_window_logs_how_long_the_title_took_to_show_and_where_the_time_went()
     {

@@ -2,24 +2,40 @@ namespace Vantelo.Desktop.Rendering;
 
 /// <summary>
 /// Picture decodes run by a few worker threads, the ones a draw is waiting for first and then the
-/// ones asked for ahead, oldest first. A job let go before it starts never runs, so asking ahead
-/// for a view the player walks past costs nothing.
+/// ones asked for ahead, oldest first, and last, one at a time, work for idle moments. A job let
+/// go before it starts never runs, so asking ahead for a view the player walks past costs nothing.
 /// </summary>
 internal sealed class DecodeQueue<T>(int workers, T cancelled)
 {
     private readonly object _gate = new();
     private readonly List<Job> _urgent = [];
     private readonly List<Job> _ahead = [];
+    private readonly List<Job> _idle = [];
     private int _running;
+    private bool _idleRunning;
+
+    public enum Priority
+    {
+        /// <summary>A draw waits for it.</summary>
+        Urgent,
+
+        /// <summary>Asked for ahead of a draw.</summary>
+        Ahead,
+
+        /// <summary>Only when nothing else is queued, and never on more than one worker, so a draw's decode always finds one free.</summary>
+        Idle,
+    }
 
     /// <summary>Queues the work; <paramref name="urgent"/> when a draw already waits for it.</summary>
-    public Job Enqueue(Func<T> work, bool urgent)
+    public Job Enqueue(Func<T> work, bool urgent) => Enqueue(work, urgent ? Priority.Urgent : Priority.Ahead);
+
+    public Job Enqueue(Func<T> work, Priority priority)
     {
         var job = new Job(work);
         lock (_gate)
         {
-            (urgent ? _urgent : _ahead).Add(job);
-            job.IsUrgent = urgent;
+            (priority switch { Priority.Urgent => _urgent, Priority.Ahead => _ahead, _ => _idle }).Add(job);
+            job.IsUrgent = priority == Priority.Urgent;
             if (_running < workers)
             {
                 _running++;
@@ -49,7 +65,7 @@ internal sealed class DecodeQueue<T>(int workers, T cancelled)
         bool removed;
         lock (_gate)
         {
-            removed = _urgent.Remove(job) || _ahead.Remove(job);
+            removed = _urgent.Remove(job) || _ahead.Remove(job) || _idle.Remove(job);
         }
 
         if (removed)
@@ -63,17 +79,26 @@ internal sealed class DecodeQueue<T>(int workers, T cancelled)
         while (true)
         {
             Job job;
+            var idle = false;
             lock (_gate)
             {
-                var from = _urgent.Count > 0 ? _urgent : _ahead;
-                if (from.Count == 0)
+                if (_urgent.Count > 0 || _ahead.Count > 0)
+                {
+                    var from = _urgent.Count > 0 ? _urgent : _ahead;
+                    job = from[0];
+                    from.RemoveAt(0);
+                }
+                else if (_idle.Count > 0 && !_idleRunning)
+                {
+                    job = _idle[0];
+                    _idle.RemoveAt(0);
+                    _idleRunning = idle = true;
+                }
+                else
                 {
                     _running--;
                     return;
                 }
-
-                job = from[0];
-                from.RemoveAt(0);
             }
 
             try
@@ -83,6 +108,16 @@ internal sealed class DecodeQueue<T>(int workers, T cancelled)
             catch (Exception error)
             {
                 job.Done.TrySetException(error);
+            }
+            finally
+            {
+                if (idle)
+                {
+                    lock (_gate)
+                    {
+                        _idleRunning = false;
+                    }
+                }
             }
         }
     }

@@ -166,7 +166,12 @@ public sealed class NodeRenderer : IDisposable
 
         var picture = image.Picture;
         var quad = Quad.From(rect.X, rect.Y, rect.Width, rect.Height, toCanvas);
-        var texture = picture is null ? Raylib.GetShapesTexture() : Picture(picture, quad, 1f, 1f);
+        var texture = Raylib.GetShapesTexture();
+        if (picture is not null)
+        {
+            Picture(picture, quad, 1f, 1f, patient: false, out texture);
+        }
+
         var source = picture is null ? Raylib.GetShapesTextureRectangle() : new Rectangle(0, 0, texture.Width, texture.Height);
 
         if (image.FillMethod == ImageFillMethod.Radial && image.FillAmount < 1f)
@@ -212,8 +217,16 @@ public sealed class NodeRenderer : IDisposable
 
         var uv = view.UvRect;
         var quad = Quad.From(rect.X, rect.Y, rect.Width, rect.Height, toCanvas);
-        var texture = Picture(picture, quad, uv.Width, uv.Height);
-        texture = UntilDecoded(view, picture, texture);
+        var before = Before(view, picture);
+        if (Picture(picture, quad, uv.Width, uv.Height, patient: before is not null, out var texture))
+        {
+            Remember(view, picture);
+        }
+        else if (before is { } old)
+        {
+            texture = old;
+        }
+
         var source = new Rectangle(
             uv.X * texture.Width,
             (1f - uv.YMax) * texture.Height,
@@ -224,15 +237,14 @@ public sealed class NodeRenderer : IDisposable
 
     /// <summary>
     /// A view whose picture was swapped in place (a door opened) keeps drawing the picture it
-    /// showed until the new one is decoded, instead of a hole for a frame or two.
+    /// showed until the new one is decoded, instead of a hole or a soft stand-in: its old texture
+    /// when it is still loaded.
     /// </summary>
-    private Texture2D UntilDecoded(TextureView view, Platform.Media.Picture picture, Texture2D texture)
-    {
-        if (Textures.IsBlank(texture))
-        {
-            return _shown.TryGetValue(view, out var before) && before != picture && Textures.TryGetLoaded(before, out var old) ? old : texture;
-        }
+    private Texture2D? Before(TextureView view, Platform.Media.Picture picture) =>
+        _shown.TryGetValue(view, out var before) && before != picture && Textures.TryGetLoaded(before, out var old) ? old : null;
 
+    private void Remember(TextureView view, Platform.Media.Picture picture)
+    {
         if (!_shown.TryGetValue(view, out var known) || known != picture)
         {
             if (_shown.Count >= MaxRemembered)
@@ -243,16 +255,15 @@ public sealed class NodeRenderer : IDisposable
 
             _shown[view] = picture;
         }
-
-        return texture;
     }
 
     /// <summary>
     /// The texture for a picture whose part (<paramref name="partWidth"/> × <paramref name="partHeight"/>
     /// of it) fills the quad: as sharp as the canvas shows it, and never softer than the picture
     /// at its own size in this window (so a zoom that grows from small does not decode it at every step).
+    /// False while it is still decoding: then a stand-in (see <see cref="TextureCache.TryGet"/>).
     /// </summary>
-    private Texture2D Picture(Platform.Media.Picture picture, in Quad quad, float partWidth, float partHeight)
+    private bool Picture(Platform.Media.Picture picture, in Quad quad, float partWidth, float partHeight, bool patient, out Texture2D texture)
     {
         var pixelScale = Resolution.PixelScale;
         var scale = 1f;
@@ -263,7 +274,7 @@ public sealed class NodeRenderer : IDisposable
             scale = MathF.Max(pixelScale, MathF.Max(across, down) * pixelScale);
         }
 
-        return Textures.Get(picture, scale, Resolution.WaitForDetail);
+        return Textures.TryGet(picture, scale, Resolution.WaitForDetail, patient, out texture);
     }
 
     private void DrawText(TextGraphic text, in Matrix3x2 toCanvas)

@@ -58,6 +58,12 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     /// <summary>Halvings at most: past an eighth a picture is a thumbnail and saves little more.</summary>
     public const int MaxLevel = 3;
 
+    /// <summary>
+    /// The longest side of a picture's soft stand-in, in pixels: drawn blurred in its place while
+    /// the picture itself is decoding, so a frame need not wait. About 16 KB a picture, kept for good.
+    /// </summary>
+    public const int SoftSize = 64;
+
     private readonly IResources _resources;
     private readonly Log _log;
     private readonly Dictionary<string, Entry> _byPath = new(StringComparer.Ordinal);
@@ -70,6 +76,9 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     private readonly List<string> _waits = [];
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
     private readonly HashSet<string> _passedOver = new(StringComparer.Ordinal);
+    private readonly List<string> _standIns = [];
+    private readonly HashSet<string> _softAsked = new(StringComparer.Ordinal);
+    private readonly List<(string Path, DecodeQueue<Decoded>.Job Job)> _softJobs = [];
     private readonly DecodeQueue<Decoded> _queue = new(MaxParallelDecodes, new Decoded(default, DecodeProblem.Cancelled, 0));
     private Texture2D _placeholder;
     private Texture2D _blank;
@@ -125,26 +134,40 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     /// </summary>
     public Texture2D Get(Picture picture, float scale, bool wait)
     {
+        TryGet(picture, scale, wait, patient: false, out var texture);
+        return texture;
+    }
+
+    /// <summary>
+    /// As <see cref="Get(Picture, float, bool)"/>, false while the picture is still decoding: then
+    /// <paramref name="texture"/> is its soft stand-in (see <see cref="SoftSize"/>), or nothing
+    /// (an empty texture) for a picture never decoded. A frame waits for a decode only when there
+    /// is nothing to draw in its place: past a short grace, a picture with neither a stand-in of its
+    /// own nor one the caller draws (<paramref name="patient"/>: the picture a view showed before) is waited for.
+    /// </summary>
+    public bool TryGet(Picture picture, float scale, bool wait, bool patient, out Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
         if (picture.NativeHandle is not Link link || link.Entry.Owner != this || link.Language != Volatile.Read(ref _language))
         {
             var language = Volatile.Read(ref _language);
             var file = _resources.VariantOf(picture.Path);
-            if (!_byPath.TryGetValue(file, out var found))
-            {
-                found = new Entry(this, file);
-                _byPath[file] = found;
-            }
-
-            link = new Link(found, language);
+            link = new Link(EntryOf(file), language);
             picture.NativeHandle = link;
         }
 
         var entry = link.Entry;
         entry.LastFrame = _frame;
         var level = LevelFor(scale);
-        if (!entry.IsReady && !Fill(entry, level, wait))
+        if (!entry.IsReady && !Fill(entry, level, wait, patient || entry.HasSoft))
         {
-            return Blank;
+            if (NoteWaits)
+            {
+                _standIns.Add($"{entry.Path} ({(entry.HasSoft ? "soft" : patient ? "previous picture" : "nothing")}, {WhyNotReady(entry.Path)})");
+            }
+
+            texture = entry.HasSoft && !patient ? entry.Soft : Blank;
+            return false;
         }
 
         if (entry.Level > level && !entry.Unsharpened)
@@ -152,7 +175,19 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
             Sharpen(entry, level, wait);
         }
 
-        return entry.Texture;
+        texture = entry.Texture;
+        return true;
+    }
+
+    private Entry EntryOf(string file)
+    {
+        if (!_byPath.TryGetValue(file, out var found))
+        {
+            found = new Entry(this, file);
+            _byPath[file] = found;
+        }
+
+        return found;
     }
 
     /// <summary>True for the empty texture a draw gets while its picture is still decoding.</summary>
@@ -180,6 +215,37 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         into.AddRange(_waits);
         _waits.Clear();
     }
+
+    /// <summary>Hands over the pictures drawn by a stand-in since the last call, with what stood in and why, and forgets them.</summary>
+    public void TakeStandIns(List<string> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.AddRange(_standIns);
+        _standIns.Clear();
+    }
+
+    /// <summary>
+    /// Makes the soft stand-ins of these picture files (as <see cref="IResources.VariantOf"/> names
+    /// them) on a worker, one at a time and only while no other decode is waiting, so that a
+    /// picture first drawn before its decode is done shows blurred instead of making the frame wait.
+    /// </summary>
+    public void MakeStandIns(IEnumerable<string> files)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        var resources = _resources;
+        foreach (var file in files)
+        {
+            if ((_byPath.TryGetValue(file, out var known) && known.HasSoft) || !_softAsked.Add(file))
+            {
+                continue;
+            }
+
+            _softJobs.Add((file, _queue.Enqueue(() => DecodeStandIn(resources, file), DecodeQueue<Decoded>.Priority.Idle)));
+        }
+    }
+
+    /// <summary>Pictures with a soft stand-in.</summary>
+    public int StandInCount { get; private set; }
 
     /// <summary>Textures uploaded so far.</summary>
     public int UploadCount { get; private set; }
@@ -284,9 +350,14 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     /// context): halved <paramref name="level"/> times (never below a pixel) and given its mipmaps.
     /// False when the bytes are no picture.
     /// </summary>
-    public static bool TryDecode(byte[] bytes, string extension, int level, out Image image)
+    public static bool TryDecode(byte[] bytes, string extension, int level, out Image image) =>
+        TryDecode(bytes, extension, level, withSoft: false, out image, out _);
+
+    /// <summary>As <see cref="TryDecode(byte[], string, int, out Image)"/>, <paramref name="withSoft"/> also making the picture's soft stand-in (see <see cref="SoftSize"/>).</summary>
+    private static bool TryDecode(byte[] bytes, string extension, int level, bool withSoft, out Image image, out Image soft)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        soft = default;
         if (!ImageFiles.TryDecode(bytes, extension, out image))
         {
             return false;
@@ -300,6 +371,11 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
             {
                 Raylib.ImageResize(reduced, width, height);
             }
+        }
+
+        if (withSoft)
+        {
+            soft = StandIn(image);
         }
 
         fixed (Image* mipmapped = &image)
@@ -317,6 +393,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     public void Trim()
     {
         _frame++;
+        TakeDoneStandIns();
 
         // Textures replaced by sharper ones: the frame that drew them last is flushed.
         foreach (var texture in _retired)
@@ -355,6 +432,29 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         }
     }
 
+    /// <summary>Uploads the stand-ins made since the last frame (small: a few kilobytes each).</summary>
+    private void TakeDoneStandIns()
+    {
+        var kept = 0;
+        for (var i = 0; i < _softJobs.Count; i++)
+        {
+            var (path, job) = _softJobs[i];
+            if (!job.Task.IsCompleted)
+            {
+                _softJobs[kept++] = _softJobs[i];
+                continue;
+            }
+
+            var done = job.Task.Result;
+            if (done.Problem == DecodeProblem.None)
+            {
+                GiveSoft(EntryOf(path), done.Soft);
+            }
+        }
+
+        _softJobs.RemoveRange(kept, _softJobs.Count - kept);
+    }
+
     /// <summary>The checker drawn in place of an unreadable picture.</summary>
     public Texture2D Placeholder
     {
@@ -380,10 +480,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
             if (entry.Sharper is { } sharper)
             {
                 _queue.Cancel(sharper);
-                if (sharper.Task.Result.Problem == DecodeProblem.None)
-                {
-                    Raylib.UnloadImage(sharper.Task.Result.Image);
-                }
+                Free(sharper.Task.Result);
             }
 
             entry.Sharper = null;
@@ -391,6 +488,18 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         }
 
         _loaded.Clear();
+        foreach (var entry in _byPath.Values)
+        {
+            entry.DropSoft();
+        }
+
+        foreach (var (_, job) in _softJobs)
+        {
+            _queue.Cancel(job);
+            Free(job.Task.Result);
+        }
+
+        _softJobs.Clear();
         foreach (var texture in _retired)
         {
             Raylib.UnloadTexture(texture);
@@ -410,10 +519,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         {
             // Wait for running decodes: each owns native memory.
             _queue.Cancel(job);
-            if (job.Task.Result.Problem == DecodeProblem.None)
-            {
-                Raylib.UnloadImage(job.Task.Result.Image);
-            }
+            Free(job.Task.Result);
         }
 
         _decoding.Clear();
@@ -435,7 +541,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     private void OnLanguageChanged(object? sender, EventArgs e) => Interlocked.Increment(ref _language);
 
     /// <summary>Loads the entry's texture when its picture is decoded; false while the decode is still running.</summary>
-    private bool Fill(Entry entry, int level, bool wait)
+    private bool Fill(Entry entry, int level, bool wait, bool patient)
     {
         Texture2D? texture;
         int loadedLevel;
@@ -461,7 +567,8 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
             var task = job.Task;
 
-            if (!task.IsCompleted && !wait && (++entry.WaitedFrames <= MaxWaitFrames || Stopwatch.GetElapsedTime(entry.WaitStarted).TotalMilliseconds < GraceMilliseconds))
+            // With something to draw in its place the frame never waits; with nothing, only past the grace.
+            if (!task.IsCompleted && !wait && (++entry.WaitedFrames <= MaxWaitFrames || patient || Stopwatch.GetElapsedTime(entry.WaitStarted).TotalMilliseconds < GraceMilliseconds))
             {
                 return false;
             }
@@ -478,6 +585,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
             _asked.Remove(entry.Path);
             _passedOver.Remove(entry.Path);
+            GiveSoft(entry, task.Result.Soft);
             texture = Finish(entry.Path, task.Result);
             loadedLevel = task.Result.Level;
         }
@@ -524,6 +632,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
         var decoded = entry.Sharper.Task.Result;
         entry.Sharper = null;
+        GiveSoft(entry, decoded.Soft);
         if (decoded.Problem != DecodeProblem.None || Upload(entry.Path, decoded.Image) is not { } texture)
         {
             // The file went away or broke since it was first read: the softer picture stays, and no decode is tried again.
@@ -565,7 +674,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         return () => Decode(resources, path, level);
     }
 
-    /// <summary>On a worker: the file read, decoded at the level and given its mipmaps.</summary>
+    /// <summary>On a worker: the file read, decoded at the level and given its mipmaps, and its soft stand-in made on the way.</summary>
     private static Decoded Decode(IResources resources, string path, int level)
     {
         try
@@ -576,13 +685,87 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
                 return new Decoded(default, DecodeProblem.NotFound, level);
             }
 
-            return TryDecode(bytes, Path.GetExtension(path), level, out var image)
-                ? new Decoded(image, DecodeProblem.None, level)
+            return TryDecode(bytes, Path.GetExtension(path), level, withSoft: true, out var image, out var soft)
+                ? new Decoded(image, DecodeProblem.None, level, soft)
                 : new Decoded(default, DecodeProblem.Unreadable, level);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             return new Decoded(default, DecodeProblem.Unreadable, level);
+        }
+    }
+
+    /// <summary>On a worker: only the soft stand-in of a picture file (nothing when it cannot be read: its draw says so).</summary>
+    private static Decoded DecodeStandIn(IResources resources, string path)
+    {
+        try
+        {
+            if (resources.ReadBytes(path) is not { } bytes || !ImageFiles.TryDecode(bytes, Path.GetExtension(path), out var image))
+            {
+                return new Decoded(default, DecodeProblem.Unreadable, 0);
+            }
+
+            var soft = StandIn(image);
+            Raylib.UnloadImage(image);
+            return new Decoded(default, DecodeProblem.None, 0, soft);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return new Decoded(default, DecodeProblem.Unreadable, 0);
+        }
+    }
+
+    /// <summary>A copy of the whole picture shrunk to at most <see cref="SoftSize"/> pixels a side.</summary>
+    private static Image StandIn(Image image)
+    {
+        var copy = Raylib.ImageCopy(image);
+        var longest = Math.Max(image.Width, image.Height);
+        if (longest > SoftSize)
+        {
+            var width = Math.Max(1, image.Width * SoftSize / longest);
+            var height = Math.Max(1, image.Height * SoftSize / longest);
+            Raylib.ImageResize(&copy, width, height);
+        }
+
+        return copy;
+    }
+
+    /// <summary>Keeps the first stand-in made for an entry as a texture; a later one is freed.</summary>
+    private void GiveSoft(Entry entry, Image soft)
+    {
+        if (!Raylib.IsImageValid(soft))
+        {
+            return;
+        }
+
+        if (entry.HasSoft)
+        {
+            Raylib.UnloadImage(soft);
+            return;
+        }
+
+        var texture = Raylib.LoadTextureFromImage(soft);
+        Raylib.UnloadImage(soft);
+        if (Raylib.IsTextureValid(texture))
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            entry.Soft = texture;
+            StandInCount++;
+        }
+    }
+
+    /// <summary>Frees what a decode made (from any thread): the picture and its stand-in.</summary>
+    private static void Free(Decoded decoded)
+    {
+        if (decoded.Problem == DecodeProblem.None && Raylib.IsImageValid(decoded.Image))
+        {
+            Raylib.UnloadImage(decoded.Image);
+        }
+
+        if (Raylib.IsImageValid(decoded.Soft))
+        {
+            Raylib.UnloadImage(decoded.Soft);
         }
     }
 
@@ -605,15 +788,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     private void Discard(DecodeQueue<Decoded>.Job job)
     {
         _queue.Cancel(job);
-        job.Task.ContinueWith(
-            static done =>
-            {
-                if (done.Result.Problem == DecodeProblem.None)
-                {
-                    Raylib.UnloadImage(done.Result.Image);
-                }
-            },
-            TaskScheduler.Default);
+        job.Task.ContinueWith(static done => Free(done.Result), TaskScheduler.Default);
     }
 
     /// <summary>Drawn for a moment in place of a picture still decoding: nothing shows.</summary>
@@ -664,7 +839,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         Cancelled,
     }
 
-    private readonly record struct Decoded(Image Image, DecodeProblem Problem, int Level);
+    private readonly record struct Decoded(Image Image, DecodeProblem Problem, int Level, Image Soft = default);
 
     /// <summary>Kept on the picture so a draw finds its slot without a lookup, until the language changes.</summary>
     private sealed record Link(Entry Entry, int Language);
@@ -701,6 +876,20 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
         /// <summary>A finer decode failed: the loaded texture stays as it is until unloaded.</summary>
         public bool Unsharpened { get; set; }
+
+        /// <summary>The picture shrunk to <see cref="SoftSize"/>, drawn while it decodes; kept when the picture is unloaded.</summary>
+        public Texture2D Soft { get; set; }
+
+        public bool HasSoft => Soft.Id != 0;
+
+        public void DropSoft()
+        {
+            if (HasSoft)
+            {
+                Raylib.UnloadTexture(Soft);
+                Soft = default;
+            }
+        }
 
         public void Loaded(Texture2D texture, long bytes, int level)
         {

@@ -9,7 +9,8 @@ namespace Vantelo.Cli;
 /// For measuring a scripted run: with <c>VANTELO_FRAME_TIMES=FILE</c> set, each frame's wall time
 /// (from one frame's start to the next) and the pictures uploaded and waited for in it go to FILE,
 /// one line a frame, when the run ends; a frame that waited for a decode names the pictures and
-/// why each was not decoded ahead. The game's log is left alone.
+/// why each was not decoded ahead, and a sixth column the pictures drawn by a stand-in (their soft
+/// copy, the view's previous picture, or nothing) while they decoded. The game's log is left alone.
 /// </summary>
 internal sealed class FrameTimeRecorder
 {
@@ -18,7 +19,8 @@ internal sealed class FrameTimeRecorder
     private readonly string _path;
     private readonly TextureCache _textures;
     private readonly List<string> _waited = [];
-    private readonly StringBuilder _lines = new("frame\tms\tuploads\twaits\tpictures waited for\n");
+    private readonly List<string> _standIns = [];
+    private readonly StringBuilder _lines = new("frame\tms\tuploads\twaits\tpictures waited for\tpictures drawn by a stand-in\n");
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private long _last = -1;
     private int _frame;
@@ -44,7 +46,9 @@ internal sealed class FrameTimeRecorder
             var ms = (now - _last) * 1000.0 / Stopwatch.Frequency;
             _waited.Clear();
             _textures.TakeWaits(_waited);
-            _lines.Append(CultureInfo.InvariantCulture, $"{_frame}\t{ms:F2}\t{_textures.UploadCount - _uploads}\t{_textures.WaitCount - _waits}\t{string.Join("; ", _waited)}\n");
+            _standIns.Clear();
+            _textures.TakeStandIns(_standIns);
+            _lines.Append(CultureInfo.InvariantCulture, $"{_frame}\t{ms:F2}\t{_textures.UploadCount - _uploads}\t{_textures.WaitCount - _waits}\t{string.Join("; ", _waited)}\t{string.Join("; ", _standIns)}\n");
         }
 
         _last = now;

@@ -217,7 +217,7 @@ public static class PlayCommand
                 }
 
                 var memory = new WindowMemory();
-                var exit = RunGame(options, window, desktop, script, dataDirectory, log, writer, output, errors, startup, memory);
+                var exit = RunGame(options, window, desktop, script, dataDirectory, log, writer, output, errors, startup, memory, work?.StandInFiles ?? []);
 
                 // A script's window (tests, pictures for the docs) is not the player's.
                 if (script is null && memory.Placement is { } placement)
@@ -287,7 +287,7 @@ public static class PlayCommand
         return false;
     }
 
-    private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, BackgroundLogSink writer, TextWriter output, TextWriter errors, StartupTimer startup, WindowMemory memory)
+    private static int RunGame(PlayOptions options, DesktopWindow window, DesktopGame game, ReplayScript? script, string dataDirectory, Log log, BackgroundLogSink writer, TextWriter output, TextWriter errors, StartupTimer startup, WindowMemory memory, IReadOnlyList<string> standIns)
     {
         var player = script is null ? null : new ScriptPlayer(script, game.Engine, new WindowScriptHost(window, game.Lifecycle, log));
 
@@ -307,7 +307,13 @@ public static class PlayCommand
                 return player.BeforeFrame();
             },
             FixedFrameSeconds = player is null ? null : ScriptPlayer.FrameSeconds,
-            FirstFrameShown = () => log.Info(startup.Describe("first frame shown")),
+            FirstFrameShown = () =>
+            {
+                log.Info(startup.Describe("first frame shown"));
+
+                // Start-up is over: the room's pictures get their soft stand-ins in idle moments.
+                game.Textures.MakeStandIns(standIns);
+            },
             DisplayLost = () =>
             {
                 log.Warning("the display went away; the game has saved and ends");

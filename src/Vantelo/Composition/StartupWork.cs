@@ -2,6 +2,7 @@ using Raylib_cs;
 using Vantelo.Content;
 using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Text;
+using Vantelo.Platform.Media;
 using Vantelo.Platform.Nodes;
 using Vantelo.Platform.Services;
 using Vantelo.Platform.Ui;
@@ -129,8 +130,63 @@ public sealed class StartupWork : IDisposable
         var glyphs = new GlyphSet();
         var text = new string([.. characters]);
         glyphs.Add(text);
-        return new ScanResult(text, glyphs.ToArray(), FirstPictures(content, fileOf));
+        return new ScanResult(text, glyphs.ToArray(), FirstPictures(content, fileOf), AllPictures(content, fileOf));
     }
+
+    /// <summary>
+    /// The files of every picture the content names (on a node, or in a field such as a receiver's
+    /// new pictures), levels and templates alike, in the game file's order: what the window makes
+    /// soft stand-ins of once the first frame is up.
+    /// </summary>
+    public static IReadOnlyList<string> AllPictures(LoadedContent content, Func<string, string> fileOf)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(fileOf);
+        var files = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        void Add(Picture? picture)
+        {
+            if (picture is not null && seen.Add(picture.Path))
+            {
+                files.Add(fileOf(picture.Path));
+            }
+        }
+
+        var components = new List<Component>();
+        foreach (var level in content.CheckedLevels)
+        {
+            components.Clear();
+            foreach (var top in level.Roots.Concat(level.Templates.Values))
+            {
+                top.GetComponentsInChildren(components, includeInactive: true);
+            }
+
+            foreach (var component in components)
+            {
+                foreach (var field in FieldCatalog.Of(component.GetType()))
+                {
+                    switch (field.GetValue(component))
+                    {
+                        case Picture picture:
+                            Add(picture);
+                            break;
+                        case IEnumerable<Picture?> pictures:
+                            foreach (var each in pictures)
+                            {
+                                Add(each);
+                            }
+
+                            break;
+                    }
+                }
+            }
+        }
+
+        return files;
+    }
+
+    /// <summary>Picture files to make soft stand-ins of (see <see cref="AllPictures"/>); empty when the scan failed.</summary>
+    public IReadOnlyList<string> StandInFiles => _scan.IsCompletedSuccessfully ? _scan.Result.AllPictures : [];
 
     /// <summary>The files of the pictures the first level shows as it starts (on nodes that are on), as the checker built it.</summary>
     public static IReadOnlyList<string> FirstPictures(LoadedContent content, Func<string, string> fileOf)
@@ -199,5 +255,5 @@ public sealed class StartupWork : IDisposable
         return result;
     }
 
-    private sealed record ScanResult(string Characters, int[] Codepoints, IReadOnlyList<string> Pictures);
+    private sealed record ScanResult(string Characters, int[] Codepoints, IReadOnlyList<string> Pictures, IReadOnlyList<string> AllPictures);
 }
