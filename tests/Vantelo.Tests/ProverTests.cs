@@ -221,6 +221,13 @@ public class ProverTests
         Assert.False(result.GaveUp);
         Assert.Empty(result.Errors);
         Assert.Empty(result.DeadEnds());
+
+        // The letter turned over and back, the stones dragged, the phone's call carried on.
+        foreach (var end in new[] { "/turn_over", "/turn_back", "/stone_blue", "/stone_red", "/phone" })
+        {
+            Assert.Contains(result.Tapped, path => path.EndsWith(end, StringComparison.Ordinal));
+        }
+
         var finish = Assert.IsType<Proving.ProofState>(result.Finish);
         using var room = new RoomCopy(Fixture);
         var walk = System.IO.Path.Combine(room.Path, "shipped-shortest.txt");

@@ -99,10 +99,14 @@ public sealed class PlayWorld
     {
         ArgumentNullException.ThrowIfNull(action);
         var lines = new List<string>();
-        failure = Chunk(action.Lines, lines);
-        if (failure is not null)
+        failure = null;
+        foreach (var part in Parts(action.Lines))
         {
-            return null;
+            failure = Chunk(part, lines);
+            if (failure is not null)
+            {
+                return null;
+            }
         }
 
         // An item left in hand is let go: a tap on it lets go (and may open its close-up, closed
@@ -161,6 +165,31 @@ public sealed class PlayWorld
     private static bool LeadsInto(Node target, EscapeRoomManager room) =>
         !target.IsDestroyed && target.GetComponent<ChildScene>() is { Scene: { SceneType: SceneType.ItemScene } next }
         && room.ItemDetailPanel is { } panel && ReferenceEquals(panel.currentDetail, next);
+
+    /// <summary>
+    /// A line of an action that is no script line: the room is let come to rest there before the
+    /// lines after it (a call answered before its follow-up keys); played, it becomes <c>frames N</c>.
+    /// </summary>
+    public const string SettleMark = "settle";
+
+    private static IEnumerable<List<string>> Parts(IReadOnlyList<string> lines)
+    {
+        var part = new List<string>();
+        foreach (var line in lines)
+        {
+            if (line == SettleMark)
+            {
+                yield return part;
+                part = [];
+            }
+            else
+            {
+                part.Add(line);
+            }
+        }
+
+        yield return part;
+    }
 
     /// <summary>The most pages the bar is paged through before the prover takes it as stuck.</summary>
     public const int MaxPages = 8;
@@ -561,6 +590,8 @@ public sealed class PlayWorld
             }
         }
 
+        AddPhoneCalls(actions);
+        AddStoneDrags(actions, widgets);
         for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
@@ -595,6 +626,74 @@ public sealed class PlayWorld
 
         return action.Target.GetComponent<ChildScene>() is { } region && region.GetType() == typeof(ChildScene) && region.LT == LType.L
             && region.Scene is { SceneType: SceneType.Scene } next ? next.Name : null;
+    }
+
+    /// <summary>
+    /// A telephone whose call goes on after its number: the number dialled, and once the call is
+    /// answered each follow-up's keys, as one action (where the call stands is not saved, so only
+    /// the whole call is a thing a player does from a state).
+    /// </summary>
+    private void AddPhoneCalls(List<RoomAction> actions)
+    {
+        foreach (var phone in Engine.FindComponents<PhoneNumberPuzzle>())
+        {
+            if (phone.Calls is not { Length: > 1 } calls || phone.OrderPuzzle is not { } keypad || !keypad.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var lines = new List<string>();
+            for (var k = 0; k < calls.Length && lines is not null; k++)
+            {
+                if (k > 0)
+                {
+                    lines.Add(SettleMark);
+                }
+
+                foreach (var key in calls[k]?.Number ?? [])
+                {
+                    var button = key >= 0 && key < (keypad.PuzzleButton?.Length ?? 0) ? keypad.PuzzleButton![key] : null;
+                    if (button is null || TapLine(button.Node) is not { } tap)
+                    {
+                        lines = null;
+                        break;
+                    }
+
+                    lines.Add(tap);
+                }
+            }
+
+            if (lines is not null)
+            {
+                actions.Add(new RoomAction(RoomActionKind.Answer, $"call {phone.uid ?? phone.Name} and press its follow-up keys", lines, phone.Node));
+            }
+        }
+    }
+
+    /// <summary>How far a loose stone is dragged away before it is brought back.</summary>
+    private const float StoneReach = 300f;
+
+    /// <summary>
+    /// Each loose stone on screen dragged away (towards the top of the view, as far as it goes) and
+    /// back to where it lay: what it pulls moves meanwhile, and the stone is left as it was found,
+    /// so where a stone lies is never part of a state.
+    /// </summary>
+    private void AddStoneDrags(List<RoomAction> actions, HashSet<Node> widgets)
+    {
+        foreach (var stone in Engine.FindComponents<EyeStone>())
+        {
+            var centre = stone.Node.WorldRect.Center;
+            if (!stone.IsActiveAndEnabled || UnderAny(stone.Node, widgets) || !RoutesTo(centre, stone.Node))
+            {
+                continue;
+            }
+
+            var h = Engine.ScreenSize.Y;
+            var away = centre + new Vector2(0f, StoneReach);
+            string Drag(Vector2 from, Vector2 to) =>
+                string.Create(CultureInfo.InvariantCulture, $"drag {from.X:0.###} {h - from.Y:0.###} {to.X:0.###} {h - to.Y:0.###} 0.3");
+            actions.Add(new RoomAction(RoomActionKind.Drag, $"drag {stone.Name} away and back", [Drag(centre, away), SettleMark, Drag(away, centre)], stone.Node));
+        }
     }
 
     /// <summary>The movement buttons a player can tap now.</summary>

@@ -17,4 +17,7 @@ public enum RoomActionKind
 
     /// <summary>A lock's answer, entered through its widget as the presses and turns a player makes.</summary>
     Answer,
+
+    /// <summary>Something loose (an eye stone) dragged away and back.</summary>
+    Drag,
 }
