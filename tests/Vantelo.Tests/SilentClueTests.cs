@@ -238,6 +238,23 @@ public class SilentClueTests
     private static string Taps(string lockPath, params (string Panel, int Times)[] taps) =>
         string.Join('\n', taps.SelectMany(t => Enumerable.Repeat($"tap @Game/Canvas/Room/{lockPath}/{t.Panel}", t.Times)));
 
+    [Fact]
+    public void A_spot_tapped_with_nothing_in_hand_shows_the_cross_its_wrong_sound_stands_for()
+    {
+        using var game = new ShippedGame(DeviceProfile.Default);
+        game.Play("""
+            wait 0.5
+            tap @Title/Canvas/StartButton
+            wait 1.5
+            tap @Game/Canvas/Room/wall_north/to_door
+            wait 1.2
+            tap @Game/Canvas/Room/door/keyhole
+            wait 0.1
+            expect view door
+            """);
+        Assert.True(game.Node("Game", "Room/door/keyhole/Wrong").ActiveSelf);
+    }
+
     public static TheoryData<string, string, string, float, string, string> SelfCheckingLocks() => new()
     {
         // The tin box set to 5 2 7: every digit set, so the wrong entry is answered soon.

@@ -107,16 +107,19 @@ public class ItemUse : ChildScene, ITouchable
             return;
         }
 
-        if (ItemUseMissMatchSE is not null && LT == LType.LC)
+        var refused = ItemUseMissMatchSE is not null && LT == LType.LC;
+        if (refused)
         {
-            manager?.PlaySE(ItemUseMissMatchSE, AudioType.NORMAL, 0f);
+            manager?.PlaySE(ItemUseMissMatchSE!, AudioType.NORMAL, 0f);
         }
 
         var held = ItemHolder?.GetItem(ItemHolder.CurrentSelectItemId);
+        var emptyHanded = held is not { IsSelected: true };
         PropagateEvent(data, PointerEventKind.PointerDown);
 
         // An item still in hand was taken by no spot below: the spot refuses it where it was tried.
-        if (held is { IsSelected: true })
+        // An empty hand hears the same refusal, so with the sound off it sees it too.
+        if (held is { IsSelected: true } || (emptyHanded && refused))
         {
             LockFeedback.Of(this)?.ShowWrong();
         }
