@@ -1,4 +1,5 @@
 using Vantelo.Composition;
+using Vantelo.Desktop.Window;
 using Vantelo.Platform.Ui;
 
 namespace Vantelo.Tests;
@@ -25,5 +26,39 @@ public class CheckedCharactersTests
             Assert.NotEmpty(pictures);
             Assert.Equal(pictures, StartupWork.FirstPictures(content, path => path).Order(StringComparer.Ordinal));
         }
+    }
+
+    [Theory]
+    [InlineData("ja")]
+    [InlineData("en")]
+    public void No_character_shown_in_the_walkthrough_is_missing_from_the_atlas_start_up_makes(string language)
+    {
+        // A character first met in play rebuilds the atlas on the frame (a hundred milliseconds and more).
+        var atlas = ContentCharacters.ForAtlas(GameContent.Load(ProgramRunner.ShippedContent), language);
+        using var game = new ShippedGame(DeviceProfile.Default, language: language);
+        var shown = new SortedSet<char>();
+        var labels = new List<TextGraphic>();
+        game.Play(File.ReadAllText(Path.Combine(ProgramRunner.ShippedContent, "walkthrough.txt")), () =>
+        {
+            labels.Clear();
+            foreach (var level in game.Engine.Levels)
+            {
+                level.FindComponents(labels);
+            }
+
+            foreach (var label in labels)
+            {
+                var glyphs = label.Glyphs;
+                for (var i = 0; i < Math.Min(glyphs.Length, label.VisibleCharacterCount); i++)
+                {
+                    if (glyphs[i].Codepoint is > 126 and <= char.MaxValue)
+                    {
+                        shown.Add((char)glyphs[i].Codepoint);
+                    }
+                }
+            }
+        });
+
+        Assert.DoesNotContain(shown, c => !atlas.Contains(c));
     }
 }

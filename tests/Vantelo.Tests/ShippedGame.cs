@@ -61,6 +61,21 @@ internal sealed class ShippedGame : IDisposable
         Assert.True(player.RunToEnd(), player.Error?.ToString());
     }
 
+    /// <summary>Plays the script frame by frame, calling <paramref name="afterFrame"/> after each.</summary>
+    public void Play(string text, Action afterFrame)
+    {
+        var script = ReplayScript.Parse("walk.txt", text, allowShots: false);
+        Assert.Empty(script.Errors);
+        var player = new ScriptPlayer(script, Engine, new HeadlessScriptHost(_lifecycle));
+        while (player.BeforeFrame())
+        {
+            Engine.Step(ScriptPlayer.FrameSeconds);
+            afterFrame();
+        }
+
+        Assert.Null(player.Error);
+    }
+
     /// <summary>A tap at a world point (y up), turned into the script's screen pixels (y down).</summary>
     public void TapAt(Vector2 world) =>
         Play(string.Create(CultureInfo.InvariantCulture, $"tap {world.X:0.##} {Engine.ScreenSize.Y - world.Y:0.##}\nwait 0.2\n"));

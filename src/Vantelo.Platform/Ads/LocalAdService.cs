@@ -20,6 +20,9 @@ public sealed class LocalAdService : IAdService
 {
     public const string AdLabel = "~" + CodeTexts.AdBanner;
 
+    /// <summary>Between a stand-in's kind and its ad unit on its small line; not a room text, so the font atlas is told of it apart.</summary>
+    public const string UnitSeparator = " · ";
+
     private static readonly Color Strip = new(0.93f, 0.93f, 0.88f);
     private static readonly Color Cover = new(0.06f, 0.07f, 0.1f, 0.96f);
     private static readonly Color Ink = new(0.15f, 0.15f, 0.18f);
@@ -178,7 +181,7 @@ public sealed class LocalAdService : IAdService
         UiRect.Place(node, anchor, new Vector2(0f, inset), new Vector2(_engine.ScreenSize.X, 150), pivot);
         node.AddComponent<ImageElement>(i => i.Color = Strip);
         Label(node, "Label", new Vector2(0, 20), new Vector2(1000, 70), AdLabel, 44, Ink);
-        Label(node, "Unit", new Vector2(0, -40), new Vector2(1000, 40), $"banner · {adUnitId}", 24, Ink);
+        Label(node, "Unit", new Vector2(0, -40), new Vector2(1000, 40), $"banner{UnitSeparator}{adUnitId}", 24, Ink);
         node.SetActive(false);
         return node;
     }

@@ -14,7 +14,7 @@ internal sealed class LocalInterstitial : IInterstitialAd
         _service = service;
         AdUnitId = adUnitId;
         (_node, var detail, var close) = service.CoverNode("AdInterstitial", LocalAdService.AdLabel);
-        detail.Text = $"interstitial · {adUnitId}";
+        detail.Text = $"interstitial{LocalAdService.UnitSeparator}{adUnitId}";
         close.OnClick.AddListener(CloseByPlayer);
     }
 

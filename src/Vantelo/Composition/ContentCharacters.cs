@@ -1,5 +1,6 @@
 using Vantelo.Content;
 using Vantelo.Game.Screen;
+using Vantelo.Platform.Ads;
 using Vantelo.Platform.Levels;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Loop;
@@ -15,6 +16,18 @@ namespace Vantelo.Composition;
 /// </summary>
 public static class ContentCharacters
 {
+    /// <summary>
+    /// What the font atlas starts with: the characters of <see cref="FromCheckedBuild"/> and those
+    /// the game's own code puts into labels beside the room's texts (the stand-in ads' small line),
+    /// so that no character is first met in play, where it would rebuild the atlas on the frame.
+    /// </summary>
+    public static SortedSet<char> ForAtlas(LoadedContent content, string language = GameLanguage.Source)
+    {
+        var set = FromCheckedBuild(content, language);
+        set.UnionWith(LocalAdService.UnitSeparator);
+        return set;
+    }
+
     /// <summary>
     /// The same characters read from the levels the checker already built while loading the
     /// content, with their texts in <paramref name="language"/>: no level is built again, so it

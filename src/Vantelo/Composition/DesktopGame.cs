@@ -84,7 +84,7 @@ public sealed class DesktopGame : IDisposable
         {
             // A switch brings the new language's characters into the atlas in one rebuild, not one
             // for each text as it first shows.
-            chosen.Changed += next => game.Font.Require(new string([.. ContentCharacters.FromCheckedBuild(content, next)]));
+            chosen.Changed += next => game.Font.Require(new string([.. ContentCharacters.ForAtlas(content, next)]));
         }
 
         return game;

@@ -126,7 +126,7 @@ public sealed class StartupWork : IDisposable
     private static ScanResult Scan(LoadedContent content, Func<string, string> fileOf, string language)
     {
         // The checker built every level while loading the content: its build is read, not repeated.
-        var characters = ContentCharacters.FromCheckedBuild(content, language);
+        var characters = ContentCharacters.ForAtlas(content, language);
         var glyphs = new GlyphSet();
         var text = new string([.. characters]);
         glyphs.Add(text);
