@@ -12,8 +12,9 @@ using Vantelo.Platform.Nodes;
 namespace Vantelo.Benchmarks;
 
 /// <summary>
-/// What the window adds to start-up for its font atlas: every level of the shipped room built once
-/// in a quiet world, and the text collector over all of them.
+/// What the window adds to start-up for its font atlas: the text collector over the levels the
+/// checker already built (what start-up does now), and, beside it, every level of the shipped room
+/// built once more in a quiet world and collected (what it did before).
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -46,5 +47,20 @@ public class TextCollectionBenchmarks
         }
 
         return new TextCollector(engine).CollectUsingText(levels, null, print: false, CopyToClipBoard: false).Length;
+    }
+
+    /// <summary>Collect from the checker's build of every level, in the source language: what start-up does.</summary>
+    [Benchmark]
+    public int ReadCheckedBuild()
+    {
+        var set = new SortedSet<char>();
+        _content.ReadChecked(_content.Game.Language, levels =>
+        {
+            foreach (var level in levels)
+            {
+                TextCollector.CollectUnder(level.Roots, set);
+            }
+        });
+        return set.Count;
     }
 }

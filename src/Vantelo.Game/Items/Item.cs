@@ -194,7 +194,7 @@ public class Item : Component
         // A second tap opens the close-up: its picture is decoded meanwhile.
         if (HasDetail)
         {
-            ViewPrefetch.Picture(Engine, ItemDetail);
+            ViewPrefetch.CloseUp(Engine, ItemDetail);
         }
     }
 

@@ -41,7 +41,26 @@ internal static class ViewPrefetch
         {
             if (regions[i] is ItemPlace { IsDestroyed: false, IsActive: true, Item: { IsDestroyed: false, IsGet: false, HasDetail: true } item })
             {
-                Picture(engine, item.ItemDetail);
+                CloseUp(engine, item.ItemDetail);
+            }
+        }
+    }
+
+    /// <summary>Asks ahead for a close-up's picture, then those of the views its regions open (the letter's back).</summary>
+    public static void CloseUp(Engine engine, Scene? view)
+    {
+        Picture(engine, view);
+        if (view.IsMissing())
+        {
+            return;
+        }
+
+        var regions = view!.ChildrenScenes;
+        for (var i = 0; i < regions.Count; i++)
+        {
+            if (!regions[i].IsMissing() && regions[i].IsActive && !ReferenceEquals(regions[i].Scene, view))
+            {
+                Picture(engine, regions[i].Scene);
             }
         }
     }

@@ -12,7 +12,7 @@ namespace Vantelo.Game.Tests.Room;
 public class PicturePrefetchTests
 {
     [Fact]
-    public void Entering_a_view_asks_for_its_picture_then_the_close_ups_of_items_lying_there_then_its_neighbours()
+    public void Entering_a_view_asks_for_its_picture_then_the_close_ups_of_items_lying_there_with_their_backs_then_its_neighbours()
     {
         var asked = new AskedPictures();
         Item key = null!;
@@ -27,7 +27,7 @@ public class PicturePrefetchTests
         room.Press(room.RightButton);
 
         Assert.Equal(
-            ["RoomTexture/Wall2.png", "RoomTexture/KeyDetail.png", "RoomTexture/Wall1.png", "RoomTexture/Wall3.png"],
+            ["RoomTexture/Wall2.png", "RoomTexture/KeyDetail.png", "RoomTexture/KeyBack.png", "RoomTexture/Wall1.png", "RoomTexture/Wall3.png"],
             asked.Paths);
         Assert.False(key.IsGet);
     }
