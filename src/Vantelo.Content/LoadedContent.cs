@@ -46,6 +46,9 @@ public sealed class LoadedContent
     /// <summary>A world's own text tables over this content's texts, in the source language until told otherwise.</summary>
     public TextTables NewTextTables() => new(Game.Language, _tables);
 
+    /// <summary>The languages the room can be played in: its source, then every other with a table, by code.</summary>
+    public IReadOnlyList<string> Languages => NewTextTables().Languages;
+
     /// <summary>Every problem of the folder, ordered by file, line and column.</summary>
     public IReadOnlyList<ContentProblem> Problems { get; }
 
@@ -101,8 +104,8 @@ public sealed class LoadedContent
         var tables = NewTextTables();
         if (engine.Services.Get<GameLanguage>() is { } chosen)
         {
-            // The world's language choice decides; the tables only follow it.
-            tables.Language = chosen.Current;
+            // The world's language choice decides among the languages these tables offer.
+            chosen.Adopt(tables);
         }
         else if (engine.Services.Get<TextTables>() is { } before && TextTables.IsLanguageCode(before.Language))
         {

@@ -1,6 +1,7 @@
 using System.Text;
 using Vantelo.Platform.Logging;
 using Vantelo.Platform.Services;
+using Vantelo.Platform.Texts;
 
 namespace Vantelo.Platform.Tests;
 
@@ -42,7 +43,7 @@ public class LanguageTests
     [Fact]
     public void A_switch_tells_its_listeners_once_and_a_language_the_game_has_not_is_refused()
     {
-        var language = new GameLanguage();
+        var language = new GameLanguage("ja", ["ja", "en"]);
         var told = new List<string>();
         language.Changed += told.Add;
 
@@ -50,11 +51,58 @@ public class LanguageTests
         Assert.False(language.Switch("en"));
         Assert.Throws<ArgumentException>(() => language.Switch("fr"));
         Assert.Throws<ArgumentException>(() => new GameLanguage("EN"));
+        Assert.Throws<ArgumentException>(() => new GameLanguage("fr", ["ja", "en"]));
 
         Assert.Equal(["en"], told);
         Assert.Equal("en", language.Current);
-        Assert.Equal("ja", GameLanguage.After("en"));
-        Assert.Equal("en", GameLanguage.After("ja"));
+        Assert.Equal("ja", language.After("en"));
+        Assert.Equal("en", language.After("ja"));
+    }
+
+    private static TextTables Tables(params (string Language, string? Name)[] tables) => new(
+        "ja",
+        tables.ToDictionary(
+            t => t.Language,
+            t => (IReadOnlyDictionary<string, string>)(t.Name is null ? new Dictionary<string, string>() : new Dictionary<string, string> { [CodeTexts.LanguageName] = t.Name })));
+
+    [Fact]
+    public void The_languages_are_the_room_s_tables_each_named_by_its_own()
+    {
+        var services = new AppServices();
+        services.Set(Tables(("ja", "日本語"), ("fr", "Français"), ("en", "English"), ("de", null)));
+        var language = GameLanguage.Install(services, "ja");
+
+        Assert.Equal(["ja", "de", "en", "fr"], language.Languages);
+        Assert.Equal(["日本語", "de", "English", "Français"], language.Languages.Select(language.NameOf));
+        Assert.Equal(["de", "en", "fr", "ja"], language.Languages.Select(language.After));
+        Assert.True(language.Switch("fr"));
+        Assert.Equal("fr", services.Get<TextTables>()!.Language);
+        Assert.Equal("fr", services.Resources.Language);
+    }
+
+    // The language wished for (remembered, given for the run, the system's), what the room has, what it plays in.
+    [Theory]
+    [InlineData("en", "ja", "ja")]
+    [InlineData("en", "ja en", "en")]
+    [InlineData("fr", "ja en fr", "fr")]
+    [InlineData("de", "ja en fr", "en")]
+    [InlineData("de", "ja fr", "ja")]
+    public void A_language_the_room_has_no_table_for_gives_way_to_english_else_the_source(string wished, string tables, string played)
+    {
+        var services = new AppServices();
+        var language = GameLanguage.Install(services, wished);
+        var told = new List<string>();
+        language.Changed += told.Add;
+
+        // The content's tables come after the choice, as a game starts.
+        var texts = Tables([.. tables.Split(' ').Select(t => (t, (string?)null))]);
+        services.Set(texts);
+        language.Adopt(texts);
+
+        Assert.Equal(played, language.Current);
+        Assert.Equal(played, texts.Language);
+        Assert.Equal(played, services.Resources.Language);
+        Assert.Equal(played == wished ? [] : [played], told);
     }
 
     [Theory]

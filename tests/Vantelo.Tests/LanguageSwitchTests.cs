@@ -182,7 +182,7 @@ public sealed class LanguageSwitchTests : IDisposable
             foreach (var label in level.RootNodes.SelectMany(r => r.GetComponentsInChildren<TextGraphic>()))
             {
                 var shown = label.ShownText;
-                if (label.Node.ActiveInHierarchy && shown != GameLanguage.NameOf(GameLanguage.Japanese) && shown.Any(c => CharacterWidth.IsWide(c)))
+                if (label.Node.ActiveInHierarchy && shown != "日本語" && shown.Any(c => CharacterWidth.IsWide(c)))
                 {
                     faults.Add($"{where}: {label.Node.Name} shows \"{shown}\"");
                 }

@@ -26,8 +26,8 @@ public class PlayOptionsTests
     [InlineData("--script", null, "--script needs a value (SCRIPT)")]
     [InlineData("--window", null, "unknown option '--window' for play")]
     [InlineData("--ads", "never", "--ads needs 'fail' or 'normal', not 'never'")]
-    [InlineData("--lang", "EN", "--lang needs one of ja, en, not 'EN'")]
-    [InlineData("--lang", null, "--lang needs one of ja, en, not ''")]
+    [InlineData("--lang", "EN", "--lang needs a language code such as ja or en, not 'EN'")]
+    [InlineData("--lang", null, "--lang needs a language code such as ja or en, not ''")]
     [InlineData("--device", "watch", "--device needs one of default, phone, notch, tablet, not 'watch'")]
     public void Mistakes_are_explained(string name, string? value, string expected)
     {

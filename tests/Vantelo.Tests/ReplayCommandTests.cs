@@ -180,9 +180,9 @@ public class ReplayCommandTests
     }
 
     [Theory]
-    [InlineData(new string[0], "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR] [--ads fail] [--offline] [--lang en|ja]")]
-    [InlineData(new[] { "walk.txt", "--lang", "fr" }, "replay: --lang needs one of ja, en, not 'fr'")]
-    [InlineData(new[] { "walk.txt", "--lang" }, "replay: --lang needs one of ja, en, not ''")]
+    [InlineData(new string[0], "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR] [--ads fail] [--offline] [--lang LANG]")]
+    [InlineData(new[] { "walk.txt", "--lang", "French" }, "replay: --lang needs a language code such as ja or en, not 'French'")]
+    [InlineData(new[] { "walk.txt", "--lang" }, "replay: --lang needs a language code such as ja or en, not ''")]
     [InlineData(new[] { "walk.txt", "--ads", "sometimes" }, "replay: --ads needs 'fail' or 'normal', not 'sometimes'")]
     [InlineData(new[] { "walk.txt", "--content" }, "replay: --content needs a value (DIR)")]
     [InlineData(new[] { "walk.txt", "--fast" }, "replay: unexpected argument '--fast'")]
@@ -192,5 +192,23 @@ public class ReplayCommandTests
 
         Assert.Equal(2, ReplayCommand.Run(args, new StringWriter(), error));
         Assert.Equal(firstLine, error.ToString().ReplaceLineEndings("\n").Split('\n')[0]);
+    }
+
+    [Fact]
+    public void A_language_the_room_has_no_table_for_is_refused_once_the_room_is_read()
+    {
+        var script = Path.Combine(Directory.CreateTempSubdirectory("vantelo-lang-").FullName, "walk.txt");
+        File.WriteAllText(script, "wait 0.1\n");
+        var (output, error) = (new StringWriter(), new StringWriter());
+        try
+        {
+            Assert.Equal(2, ReplayCommand.Run([script, "--lang", "fr", "--content", ProgramRunner.ShippedContent], output, error));
+            Assert.Equal("replay: --lang fr: the room has no text table Text/fr.yaml; it can be played in ja, en", error.ToString().Trim());
+            Assert.Empty(output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(script)!, recursive: true);
+        }
     }
 }

@@ -27,7 +27,8 @@ public class TextFitTests
             var data = new TheoryData<string, string>();
             foreach (var device in DeviceProfile.All)
             {
-                foreach (var language in GameLanguage.Known)
+                // Every language the shipped room has a text table for.
+                foreach (var language in Directory.GetFiles(Path.Combine(ProgramRunner.ShippedContent, "Text"), "*.yaml").Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal))
                 {
                     data.Add(device.Name, language);
                 }

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vantelo.Platform.Logging;
+using Vantelo.Platform.Texts;
 
 namespace Vantelo.Platform.Services;
 
@@ -45,8 +46,9 @@ public sealed class GameSettings
     public bool Effects { get; set; } = true;
 
     /// <summary>
-    /// The language the player chose (<see cref="GameLanguage.Known"/>), or null before the first
-    /// start has chosen one from the system's locale.
+    /// The language the player chose (a language code; a room without it plays in the nearest it
+    /// has, see <see cref="GameLanguage.Pick"/>), or null before the first start has chosen one
+    /// from the system's locale.
     /// </summary>
     public string? Language { get; set; }
 
@@ -180,7 +182,7 @@ public sealed class GameSettings
         LargeText = Bool(file["largeText"]);
         Music = Bool(file["music"], true);
         Effects = Bool(file["effects"], true);
-        Language = file["language"] is JsonValue language && language.TryGetValue<string>(out var tag) && GameLanguage.IsKnown(tag) ? tag : null;
+        Language = file["language"] is JsonValue language && language.TryGetValue<string>(out var tag) && TextTables.IsLanguageCode(tag) ? tag : null;
         if (file["window"] is JsonObject w)
         {
             var placement = new WindowPlacement(Int(w["x"]), Int(w["y"]), Int(w["width"]), Int(w["height"]), Bool(w["fullScreen"]));

@@ -22,6 +22,9 @@ public static class CodeTexts
     /// <summary>Starts with its own line break: it follows the post's link line.</summary>
     public const string ShareHashtags = "share.hashtags";
 
+    /// <summary>A language's name in its own words, in its own table: what the settings' switch shows to reach it.</summary>
+    public const string LanguageName = "language.name";
+
     private static readonly FrozenDictionary<string, string> Defaults = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [AdBanner] = "広告 Advertisement",
@@ -31,6 +34,7 @@ public static class CodeTexts
         [Unsaved] = "書き込めないため、進行は保存されません",
         [ShareCopied] = "シェアする文章をクリップボードにコピーしました",
         [ShareHashtags] = "\n#脱出ゲーム #謎解き",
+        [LanguageName] = "日本語",
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Every key the code asks for: each room table with texts should hold them all.</summary>

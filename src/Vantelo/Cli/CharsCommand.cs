@@ -10,7 +10,7 @@ namespace Vantelo.Cli;
 /// </summary>
 public static class CharsCommand
 {
-    public const string Usage = "usage: vantelo chars [--content DIR] [--lang en|ja]";
+    public const string Usage = "usage: vantelo chars [--content DIR] [--lang LANG]";
 
     /// <returns>0 with the characters printed (in code order, 29 on the first line and 30 on each after), 1 for bad content, 2 for a wrong command line.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -52,6 +52,12 @@ public static class CharsCommand
         if (content is null)
         {
             return 1;
+        }
+
+        if (PlayOptions.RoomLanguageProblem(language, content) is { } noLanguage)
+        {
+            error.WriteLine("chars: " + noLanguage);
+            return 2;
         }
 
         // Line breaks and tabs are layout: nothing to draw, nothing for the atlas.

@@ -192,6 +192,14 @@ public static class PlayCommand
                 }
 
                 var game = room?.Result;
+                if (game is not null && PlayOptions.RoomLanguageProblem(options.Language, game) is { } noLanguage)
+                {
+                    preparing?.Wait();
+                    preparing?.Result?.Dispose();
+                    errors.WriteLine("play: " + noLanguage);
+                    return 2;
+                }
+
                 using var work = preparing?.Result;
                 work?.WindowOpened(window.CanvasScale);
                 log.Info(window.Describe());

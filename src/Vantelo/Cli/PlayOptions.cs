@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vantelo.Content;
 using Vantelo.Desktop.Window;
-using Vantelo.Platform.Services;
+using Vantelo.Platform.Texts;
 
 namespace Vantelo.Cli;
 
@@ -148,17 +149,30 @@ public sealed record PlayOptions
         return mode == "fail";
     }
 
-    /// <summary>Reads the value of <c>--lang</c>: one of the game's languages, else null and why.</summary>
+    /// <summary>
+    /// Reads the value of <c>--lang</c>: a language code, else null and why. Whether the room has
+    /// that language is known once it is read (<see cref="RoomLanguageProblem"/>).
+    /// </summary>
     public static string? LanguageOf(string? language, out string? error)
     {
-        if (GameLanguage.IsKnown(language))
+        if (TextTables.IsLanguageCode(language))
         {
             error = null;
             return language;
         }
 
-        error = $"--lang needs one of {string.Join(", ", GameLanguage.Known)}, not '{language}'";
+        error = $"--lang needs a language code such as ja or en, not '{language}'";
         return null;
+    }
+
+    /// <summary>Why the room cannot be played in <c>--lang</c>'s language (it has no table for it); null when it can, or none was given.</summary>
+    public static string? RoomLanguageProblem(string? language, LoadedContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var languages = content.Languages;
+        return language is null || languages.Contains(language)
+            ? null
+            : $"--lang {language}: the room has no text table Text/{language}.yaml; it can be played in {string.Join(", ", languages)}";
     }
 
     private static DeviceProfile? FindDevice(string? name, out string? error)

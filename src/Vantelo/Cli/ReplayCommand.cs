@@ -12,7 +12,7 @@ namespace Vantelo.Cli;
 /// </summary>
 public static class ReplayCommand
 {
-    public const string Usage = "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR] [--ads fail] [--offline] [--lang en|ja]";
+    public const string Usage = "usage: vantelo replay SCRIPT [--content DIR] [--data-dir DIR] [--ads fail] [--offline] [--lang LANG]";
 
     /// <returns>0 once the last line was played; 1 for a bad script line, a node that does not exist or bad content; 2 for a wrong command line.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -98,6 +98,12 @@ public static class ReplayCommand
         if (content is null)
         {
             return 1;
+        }
+
+        if (PlayOptions.RoomLanguageProblem(language, content) is { } noLanguage)
+        {
+            error.WriteLine("replay: " + noLanguage);
+            return 2;
         }
 
         // Without --data-dir a replay plays on a scratch folder: it never touches the player's save.

@@ -36,8 +36,9 @@ public static class Usage
           --offline          the network counts as unreachable
           --device NAME      see the game as on a device: phone (9:16), notch (19.5:9 with a
                              notch and rounded corners), tablet (3:4); default 1080 x 1920
-          --lang en|ja       play in English or Japanese this time (default: the language
-                             the settings remember; at the first start, the system's)
+          --lang LANG        play in LANG this time, one the room has a text table for: ja
+                             or en for the shipped room (default: the language the
+                             settings remember; at the first start, the system's)
 
         check options:
           --no-play          only check the files (fast): do not play the room
@@ -49,13 +50,13 @@ public static class Usage
 
         chars options:
           --content DIR      the content folder to read (default: the shipped one)
-          --lang en|ja       the language whose texts are read (default ja)
+          --lang LANG        the language whose texts are read (default ja)
 
         replay options:
           --content DIR      as for play
           --data-dir DIR     where the save file goes (default: a scratch folder, removed afterwards)
           --ads fail, --offline  as for play
-          --lang en|ja       the language the player sees (default ja; the log is the same)
+          --lang LANG        the language the player sees (default ja; the log is the same)
 
         keys in the window: Escape is the back key, F11 full screen, F12 screenshot.
         """;

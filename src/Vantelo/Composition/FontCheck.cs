@@ -64,7 +64,7 @@ public static class FontCheck
         var problems = new List<string>();
         // Every language's texts: a switch in the settings keeps what the atlas held and adds the new ones.
         var characters = new SortedSet<char>();
-        foreach (var language in GameLanguage.Known)
+        foreach (var language in content.Languages)
         {
             characters.UnionWith(ContentCharacters.FromCheckedBuild(content, language));
         }
