@@ -29,7 +29,7 @@ public class StartupWorkTests
 
         work.HandTo(font, textures);
 
-        Assert.NotNull(work.FontFile);
+        Assert.False(work.FontFile.IsEmpty);
         Assert.All(ContentCharacters.Collect(content).Where(c => !char.IsControl(c)), c => Assert.True(font.Glyphs.Contains(c), $"'{c}' is missing"));
         Assert.Contains(read, path => path.StartsWith("RoomTexture/", StringComparison.Ordinal) || path.StartsWith("Ui/", StringComparison.Ordinal));
         Assert.Empty(log.Lines);

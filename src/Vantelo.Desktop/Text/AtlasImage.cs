@@ -32,9 +32,8 @@ public sealed unsafe class AtlasImage : IDisposable
     public int BaseSize { get; }
 
     /// <summary>Rasterises the codepoints (ascending, each once); null when the font cannot be read.</summary>
-    public static AtlasImage? Rasterize(byte[] fontFile, int baseSize, int[] codepoints)
+    public static AtlasImage? Rasterize(ReadOnlySpan<byte> fontFile, int baseSize, int[] codepoints)
     {
-        ArgumentNullException.ThrowIfNull(fontFile);
         ArgumentNullException.ThrowIfNull(codepoints);
         if (fontFile.Length == 0 || codepoints.Length == 0 || baseSize <= 0)
         {

@@ -14,18 +14,18 @@ public sealed unsafe class FontAtlas : IDisposable
 {
     public const int DefaultBaseSize = 64;
 
-    private readonly byte[]? _fontFile;
+    private readonly ReadOnlyMemory<byte> _fontFile;
     private readonly Dictionary<int, int> _indexByCodepoint = [];
     private readonly Dictionary<int, float> _advances = [];
-    private byte* _fontData;
     private Font _font;
     private bool _ownsFont;
     private int _builtVersion = -1;
     private AtlasImage? _prepared;
 
-    public FontAtlas(byte[]? fontFile, int baseSize = DefaultBaseSize)
+    /// <param name="fontFile">The font file's bytes (a <see cref="MappedFile"/> or an array); empty: raylib's built-in font.</param>
+    public FontAtlas(ReadOnlyMemory<byte> fontFile, int baseSize = DefaultBaseSize)
     {
-        _fontFile = fontFile is { Length: > 0 } ? fontFile : null;
+        _fontFile = fontFile;
         BaseSize = baseSize > 0 ? baseSize : DefaultBaseSize;
     }
 
@@ -34,10 +34,10 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>The pixel size glyphs are rasterised at; the line height of a text of that size.</summary>
     public int BaseSize { get; private set; }
 
-    public bool HasFontFile => _fontFile is not null;
+    public bool HasFontFile => !_fontFile.IsEmpty;
 
-    /// <summary>The font file's bytes (null for raylib's built-in font); sharper atlases of other sizes are rasterised from it.</summary>
-    internal byte[]? FontFile => _fontFile;
+    /// <summary>The font file's bytes (empty for raylib's built-in font); sharper atlases of other sizes are rasterised from it.</summary>
+    internal ReadOnlyMemory<byte> FontFile => _fontFile;
 
     /// <summary>The atlas as raylib sees it; call <see cref="Commit"/> first in a frame.</summary>
     public Font Font => _font;
@@ -83,11 +83,10 @@ public sealed unsafe class FontAtlas : IDisposable
         var watch = Stopwatch.StartNew();
         var codepoints = Glyphs.ToArray();
         var prepared = TakePrepared(codepoints);
-        var next = _fontFile is null
-            ? Raylib.GetFontDefault()
-            : prepared is not null ? prepared.ToFont() : Raylib.LoadFontFromMemory(".ttf", _fontFile, BaseSize, codepoints, codepoints.Length);
+        prepared ??= HasFontFile ? AtlasImage.Rasterize(_fontFile.Span, BaseSize, codepoints) : null;
+        var next = prepared is not null ? prepared.ToFont() : Raylib.GetFontDefault();
         prepared?.Dispose();
-        var owned = _fontFile is not null;
+        var owned = HasFontFile;
         if (!Raylib.IsFontValid(next))
         {
             next = Raylib.GetFontDefault();
@@ -170,7 +169,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public float Advance(int codepoint)
     {
-        if (_fontFile is null)
+        if (!HasFontFile)
         {
             if (!Raylib.IsFontValid(_font))
             {
@@ -185,15 +184,14 @@ public sealed unsafe class FontAtlas : IDisposable
             return known;
         }
 
-        if (_fontData == null)
-        {
-            _fontData = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)_fontFile.Length);
-            _fontFile.CopyTo(new Span<byte>(_fontData, _fontFile.Length));
-        }
-
         var advance = 0f;
         var wanted = codepoint;
-        var glyphs = Raylib.LoadFontData(_fontData, _fontFile.Length, BaseSize, &wanted, 1, FontType.Default);
+        GlyphInfo* glyphs;
+        using (var data = _fontFile.Pin())
+        {
+            glyphs = Raylib.LoadFontData((byte*)data.Pointer, _fontFile.Length, BaseSize, &wanted, 1, FontType.Default);
+        }
+
         if (glyphs != null)
         {
             advance = glyphs[0].AdvanceX != 0 ? glyphs[0].AdvanceX : glyphs[0].Image.Width;
@@ -209,11 +207,6 @@ public sealed unsafe class FontAtlas : IDisposable
         _prepared?.Dispose();
         _prepared = null;
         Release();
-        if (_fontData != null)
-        {
-            System.Runtime.InteropServices.NativeMemory.Free(_fontData);
-            _fontData = null;
-        }
     }
 
     /// <summary>The atlas prepared ahead when it holds exactly these characters at this size; otherwise it is dropped.</summary>

@@ -49,7 +49,7 @@ public sealed class SizedAtlases : IDisposable
     /// <summary>The atlas to draw text shown <paramref name="pixels"/> tall from; asks for a sharper one when none is ready yet.</summary>
     public FontAtlas For(float pixels)
     {
-        if (_base.FontFile is null || !float.IsFinite(pixels))
+        if (!_base.HasFontFile || !float.IsFinite(pixels))
         {
             return _base;
         }
@@ -75,10 +75,12 @@ public sealed class SizedAtlases : IDisposable
     /// <summary>Between frames: uploads the atlases rasterised since, and starts the ones asked for or behind the base atlas's characters.</summary>
     public void Commit()
     {
-        if (_base.FontFile is not { } file)
+        if (!_base.HasFontFile)
         {
             return;
         }
+
+        var file = _base.FontFile;
 
         foreach (var (step, slot) in _slots)
         {
@@ -97,7 +99,7 @@ public sealed class SizedAtlases : IDisposable
             {
                 slot.RequestedVersion = _base.Glyphs.Version;
                 var codepoints = _base.Glyphs.ToArray();
-                slot.Pending = Task.Run(() => AtlasImage.Rasterize(file, step, codepoints));
+                slot.Pending = Task.Run(() => AtlasImage.Rasterize(file.Span, step, codepoints));
             }
         }
     }

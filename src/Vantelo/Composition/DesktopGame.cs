@@ -111,7 +111,7 @@ public sealed class DesktopGame : IDisposable
 
     public const string UiDemoPicture = "Pictures/kit-demo.png";
 
-    private static DesktopGame Start(string package, FolderResources folder, byte[]? fontFile, string dataDirectory, Vector2 virtualSize, Log log, Action<Engine> loadLevels, IDeviceScreen? screen = null)
+    private static DesktopGame Start(string package, FolderResources folder, ReadOnlyMemory<byte> fontFile, string dataDirectory, Vector2 virtualSize, Log log, Action<Engine> loadLevels, IDeviceScreen? screen = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var resources = new DesktopResources(folder);
@@ -144,16 +144,17 @@ public sealed class DesktopGame : IDisposable
 
     /// <summary>
     /// The font's bytes from the content folder, else the shipped one's (a test room need not carry
-    /// a font of its own); null, with a warning, when neither can be read: then only ASCII shows.
+    /// a font of its own); empty, with a warning, when neither can be read: then only ASCII shows.
+    /// The file is mapped, not read: the atlases touch a small part of it.
     /// </summary>
-    public static byte[]? ReadFont(string contentDirectory, Log log)
+    public static ReadOnlyMemory<byte> ReadFont(string contentDirectory, Log log)
     {
         string? failure = null;
         foreach (var folder in new[] { contentDirectory, GameContent.DefaultFolder() }.Distinct(StringComparer.Ordinal))
         {
             try
             {
-                return File.ReadAllBytes(Path.Combine(folder, FontFile));
+                return MappedFile.Open(Path.Combine(folder, FontFile));
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
@@ -162,7 +163,7 @@ public sealed class DesktopGame : IDisposable
         }
 
         log.Warning($"font \"{FontFile}\" could not be read ({failure}); only ASCII text will show");
-        return null;
+        return ReadOnlyMemory<byte>.Empty;
     }
 
     public void Dispose()

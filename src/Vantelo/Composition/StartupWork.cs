@@ -23,12 +23,12 @@ public sealed class StartupWork : IDisposable
     private readonly TaskCompletionSource<float> _windowScale = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool _taken;
 
-    private StartupWork(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture, Func<string, string> fileOf, string language)
+    private StartupWork(LoadedContent content, ReadOnlyMemory<byte> fontFile, Func<string, byte[]?> readPicture, Func<string, string> fileOf, string language)
     {
         FontFile = fontFile;
         _scan = Task.Run(() => Scan(content, fileOf, language));
         _atlas = _scan.ContinueWith(
-            scan => fontFile is null ? null : AtlasImage.Rasterize(fontFile, FontAtlas.DefaultBaseSize, scan.Result.Codepoints),
+            scan => fontFile.IsEmpty ? null : AtlasImage.Rasterize(fontFile.Span, FontAtlas.DefaultBaseSize, scan.Result.Codepoints),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
@@ -40,12 +40,12 @@ public sealed class StartupWork : IDisposable
             TaskScheduler.Default);
     }
 
-    /// <summary>The font file's bytes the atlas is made from.</summary>
-    public byte[]? FontFile { get; }
+    /// <summary>The font file's bytes the atlas is made from (empty: no font file).</summary>
+    public ReadOnlyMemory<byte> FontFile { get; }
 
-    /// <summary>Starts the work for checked content, the font's bytes (null: no font file) and the language the texts are read in.</summary>
+    /// <summary>Starts the work for checked content, the font's bytes (empty: no font file) and the language the texts are read in.</summary>
     /// <param name="fileOf">The file a picture's path is read from (its variant in the player's language); the path itself when null.</param>
-    public static StartupWork Begin(LoadedContent content, byte[]? fontFile, Func<string, byte[]?> readPicture, Func<string, string>? fileOf = null, string language = GameLanguage.Source)
+    public static StartupWork Begin(LoadedContent content, ReadOnlyMemory<byte> fontFile, Func<string, byte[]?> readPicture, Func<string, string>? fileOf = null, string language = GameLanguage.Source)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(readPicture);
