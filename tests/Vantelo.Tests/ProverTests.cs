@@ -257,6 +257,45 @@ public class ProverTests
         Assert.True(one.States.Count <= every.States.Count, way);
     }
 
+    private const string KeyCloseUp = "                uid: detail_key\n                Manager: \"@manager\"\n";
+
+    /// <summary>
+    /// The key's close-up with a region of its own, looked at from one view only: where the region
+    /// changes nothing that holds and saves states; where it fires a receiver the check at the end
+    /// finds it and the search runs again from every view. Either way the verdict is every order's.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_close_up_looked_at_from_one_view_finds_what_looking_from_every_view_finds(bool fires)
+    {
+        using var room = new RoomCopy(Fixture);
+        var logic = fires ? "                  - {kind: SceneTouch, ChildIndex: 0, LT: LC, LogicalChild: \"@detail_key-tag\"}\n                  - {kind: TouchLC, receiver: [\"@tag_read\"]}\n"
+            : "                  - {kind: ChildScene, ChildIndex: 0}\n";
+        room.Edit("levels/Game.yaml", [
+            KeyCloseUp,
+            KeyCloseUp + "                ChildrenScenes: [\"@detail_key-tag\"]\n            children:\n              - name: tag\n                id: detail_key-tag\n                rect: {anchor: [0, 1], pivot: [0, 1], position: [400, -400], size: [200, 200]}\n                components:\n                  - RaycastRect\n                  - PointerHook\n" + logic,
+            "              4: \"@shelf\"\n", "              4: \"@shelf\"\n              205: \"@tag_read\"\n",
+            "      - name: Receivers\n        children:\n", "      - name: Receivers\n        children:\n          - name: tag_read\n            id: tag_read\n            components:\n              - {kind: AdapterReceiver, nodeID: 205, uid: tag_read}\n",
+        ]);
+        var content = Composition.GameContent.Load(room.Path);
+        Assert.True(content.IsOk, string.Join("\n", content.Problems));
+
+        var every = new Proving.RoomProver(content, room.Path) { Reduce = false }.Prove();
+        var prover = new Proving.RoomProver(content, room.Path);
+        var one = prover.Prove();
+
+        Assert.Contains(one.Tapped, path => path.EndsWith("/tag", StringComparison.Ordinal));
+        Assert.Equal(every.IsFinishable, one.IsFinishable);
+        Assert.Equal(every.DeadEnds().Count, one.DeadEnds().Count);
+        Assert.Equal(fires, prover.Rounds > 1);
+
+        // A receiver fired for nothing is a step of its own that the order taken may put on the
+        // way to the end; a region that only reports leaves the shortest walk as it is.
+        Assert.True(fires ? one.Finish?.Depth >= every.Finish?.Depth : one.Finish?.Depth == every.Finish?.Depth);
+        Assert.True(one.States.Count < every.States.Count);
+    }
+
     private static (int Exit, string[] Lines) Check(string folder, params string[] options)
     {
         var output = new StringWriter();
