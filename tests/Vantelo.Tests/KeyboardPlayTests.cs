@@ -79,7 +79,13 @@ public sealed class KeyboardPlayTests : IDisposable
         _game.Play("key down\nwait 1.2\nkey backspace\nwait 1.2\n");
         Assert.Equal(moves, _game.Lines().Count(l => l.StartsWith("[info] Next Scene:", StringComparison.Ordinal)));
 
+        // With no ring yet, Enter brings it up and taps nothing.
         var focus = _game.Engine.Services.Get<KeyboardFocus>()!;
+        var lines = _game.Lines().Count();
+        _game.Play("key enter\nwait 0.3\n");
+        Assert.NotNull(focus.Focused);
+        Assert.Equal(lines, _game.Lines().Count());
+
         var cloth = _game.Node("Game", "Room/wall_north/cloth");
         for (var i = 0; i < 40 && focus.Focused != cloth; i++)
         {

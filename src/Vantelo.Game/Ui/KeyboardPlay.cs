@@ -136,8 +136,10 @@ public sealed class KeyboardPlay
 
     private void TapFocused()
     {
+        // Nothing focused yet: the ring comes up first, so Enter never taps something unseen.
         if (Focus.Focused is not { } node)
         {
+            MoveFocus(forward: true);
             return;
         }
 
