@@ -319,6 +319,11 @@ public static class PlayCommand
             {
                 log.Info(startup.Describe("first frame shown"));
 
+                // Reading, checking and building the room left the collector holding far more than
+                // the few megabytes that live on; one full collection hands the rest back for good
+                // (a frame allocates nothing, so the heap does not grow again by itself).
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
                 // Start-up is over: the room's pictures get their soft stand-ins in idle moments.
                 game.Textures.MakeStandIns(standIns);
             },
