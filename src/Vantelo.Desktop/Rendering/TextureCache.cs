@@ -67,10 +67,9 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     private readonly IResources _resources;
     private readonly Log _log;
     private readonly Dictionary<string, Entry> _byPath = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Image> _decoded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Image Image, int Level)> _decoded = new(StringComparer.Ordinal);
     private readonly List<Entry> _loaded = [];
     private readonly Dictionary<string, DecodeQueue<Decoded>.Job> _decoding = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _decodedLevels = new(StringComparer.Ordinal);
     private readonly Queue<(string Path, long Frame, long Bytes)> _aheadOrder = new();
     private readonly List<Texture2D> _retired = [];
     private readonly List<string> _waits = [];
@@ -336,13 +335,10 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     public void Adopt(string path, Image image, int level = 0)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if ((_byPath.TryGetValue(path, out var known) && known.IsReady) || !_decoded.TryAdd(path, image))
+        if ((_byPath.TryGetValue(path, out var known) && known.IsReady) || !_decoded.TryAdd(path, (image, level)))
         {
             Raylib.UnloadImage(image);
-            return;
         }
-
-        _decodedLevels[path] = level;
     }
 
     /// <summary>
@@ -508,13 +504,12 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         _retired.Clear();
         _byPath.Clear();
         LoadedBytes = 0;
-        foreach (var image in _decoded.Values)
+        foreach (var (image, _) in _decoded.Values)
         {
             Raylib.UnloadImage(image);
         }
 
         _decoded.Clear();
-        _decodedLevels.Clear();
         foreach (var job in _decoding.Values)
         {
             // Wait for running decodes: each owns native memory.
@@ -547,8 +542,8 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         int loadedLevel;
         if (_decoded.Remove(entry.Path, out var ready))
         {
-            _decodedLevels.Remove(entry.Path, out loadedLevel);
-            texture = Upload(entry.Path, ready);
+            loadedLevel = ready.Level;
+            texture = Upload(entry.Path, ready.Image);
         }
         else
         {
