@@ -475,8 +475,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
             Raylib.UnloadTexture(entry.Texture);
             if (entry.Sharper is { } sharper)
             {
-                _queue.Cancel(sharper);
-                Free(sharper.Task.Result);
+                CancelAndFree(sharper);
             }
 
             entry.Sharper = null;
@@ -491,8 +490,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
         foreach (var (_, job) in _softJobs)
         {
-            _queue.Cancel(job);
-            Free(job.Task.Result);
+            CancelAndFree(job);
         }
 
         _softJobs.Clear();
@@ -512,9 +510,7 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         _decoded.Clear();
         foreach (var job in _decoding.Values)
         {
-            // Wait for running decodes: each owns native memory.
-            _queue.Cancel(job);
-            Free(job.Task.Result);
+            CancelAndFree(job);
         }
 
         _decoding.Clear();
@@ -777,6 +773,13 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
             default:
                 return Upload(path, decoded.Image);
         }
+    }
+
+    /// <summary>Lets a decode go now: one not started never runs, a running one is waited for, since it owns native memory.</summary>
+    private void CancelAndFree(DecodeQueue<Decoded>.Job job)
+    {
+        _queue.Cancel(job);
+        Free(job.Task.Result);
     }
 
     /// <summary>Lets a decode go: one not started never runs, a running one's picture is freed when it ends.</summary>
