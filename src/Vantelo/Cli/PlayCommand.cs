@@ -276,13 +276,8 @@ public static class PlayCommand
     /// <summary>Waits for the room's read and the font's check and reports what is wrong with them; true when something is.</summary>
     private static bool RoomProblems(Task<LoadedContent>? room, Task<string?> fontCheck, TextWriter errors)
     {
-        if (room?.Result is { IsOk: false } broken)
+        if (room is not null && GameContent.Report(room.Result, errors))
         {
-            foreach (var line in broken.Problems)
-            {
-                errors.WriteLine(line.ToString());
-            }
-
             return true;
         }
 

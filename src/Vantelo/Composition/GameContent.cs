@@ -39,9 +39,17 @@ public static class GameContent
     public static LoadedContent? LoadOrReport(string folder, TextWriter report)
     {
         var content = Load(folder);
+        return Report(content, report) ? null : content;
+    }
+
+    /// <summary>Writes checked content's problems, one a line, on <paramref name="report"/>; true when it has any.</summary>
+    public static bool Report(LoadedContent content, TextWriter report)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(report);
         if (content.IsOk)
         {
-            return content;
+            return false;
         }
 
         foreach (var problem in content.Problems)
@@ -49,6 +57,6 @@ public static class GameContent
             report.WriteLine(problem.ToString());
         }
 
-        return null;
+        return true;
     }
 }
