@@ -186,21 +186,18 @@ public static class PlayCommand
                 window.ShotsAtWindowSize = options.WindowShots;
                 if (RoomProblems(room, fontCheck, errors))
                 {
-                    preparing?.Wait();
                     preparing?.Result?.Dispose();
                     return 1;
                 }
 
+                using var work = preparing?.Result;
                 var game = room?.Result;
                 if (game is not null && PlayOptions.RoomLanguageProblem(options.Language, game) is { } noLanguage)
                 {
-                    preparing?.Wait();
-                    preparing?.Result?.Dispose();
                     errors.WriteLine("play: " + noLanguage);
                     return 2;
                 }
 
-                using var work = preparing?.Result;
                 work?.WindowOpened(window.CanvasScale);
                 log.Info(window.Describe());
                 startup.Mark("window");
