@@ -30,25 +30,11 @@ public sealed class TextCollector
     public string CollectUsingText(IReadOnlyList<Level>? levels, SortedSet<char>? oldSet, bool print = false, bool CopyToClipBoard = true)
     {
         var set = oldSet ?? new SortedSet<char>();
-        var buffer = new StringBuilder();
         foreach (var level in levels ?? _engine.Levels)
         {
-            if (level is null)
+            if (level is not null)
             {
-                continue;
-            }
-
-            foreach (var root in level.RootNodes)
-            {
-                Search(root, buffer);
-            }
-        }
-
-        foreach (var chunk in buffer.GetChunks())
-        {
-            foreach (var c in chunk.Span)
-            {
-                set.Add(c);
+                CollectUnder(level.RootNodes, set);
             }
         }
 
@@ -74,8 +60,8 @@ public sealed class TextCollector
 
     /// <summary>
     /// Adds to <paramref name="set"/> the characters under the given roots, read as a level's roots
-    /// are (a root's own components are not read): for levels built without being loaded, such as
-    /// the checker's.
+    /// are (a root's own components are not read); levels built without being loaded, such as the
+    /// checker's, are read this way too.
     /// </summary>
     public static void CollectUnder(IEnumerable<Node> roots, SortedSet<char> set)
     {
