@@ -227,10 +227,10 @@ public sealed class Node
             front.Add(node);
         }
 
+        // A node lives in one sibling list, so the nodes placed in this one are its front.
         foreach (var (list, front) in lists)
         {
-            var moved = new HashSet<Node>(front, ReferenceEqualityComparer.Instance);
-            var rest = list.Where(n => !moved.Contains(n)).ToList();
+            var rest = list.Where(n => !placed.Contains(n)).ToList();
             list.Clear();
             list.AddRange(front);
             list.AddRange(rest);
