@@ -175,15 +175,7 @@ public class LockFeedback : Component
     private Node? HeldView()
     {
         var from = Glint.IsMissing() ? Node : Glint!;
-        for (var n = from; n is not null; n = n.Parent)
-        {
-            if (n.GetComponent<TextureView>() is not null)
-            {
-                return n.ActiveInHierarchy ? n : null;
-            }
-        }
-
-        return null;
+        return from.GetComponentInParent<TextureView>(includeInactive: true)?.Node is { ActiveInHierarchy: true } view ? view : null;
     }
 
     // A still of the view as it is now, drawn over it (under the glint and the notes) while the
