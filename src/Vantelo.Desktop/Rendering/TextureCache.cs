@@ -189,9 +189,6 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         return found;
     }
 
-    /// <summary>True for the empty texture a draw gets while its picture is still decoding.</summary>
-    public bool IsBlank(Texture2D texture) => Raylib.IsTextureValid(_blank) && texture.Id == _blank.Id;
-
     /// <summary>The picture's texture if it is loaded now, as it is; nothing is decoded or counted as drawn.</summary>
     public bool TryGetLoaded(Picture picture, out Texture2D texture)
     {
