@@ -124,21 +124,17 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     }
 
     /// <summary>The texture behind a picture at full detail (the placeholder when it cannot be read).</summary>
-    public Texture2D Get(Picture picture) => Get(picture, 1f, wait: false);
+    public Texture2D Get(Picture picture)
+    {
+        TryGet(picture, 1f, wait: false, patient: false, out var texture);
+        return texture;
+    }
 
     /// <summary>
     /// The texture behind a picture drawn at <paramref name="scale"/> canvas pixels per picture
     /// pixel (the placeholder when it cannot be read). With <paramref name="wait"/> (a screenshot)
     /// the draw waits for the picture's decode and for its sharper level instead of drawing what is there.
-    /// </summary>
-    public Texture2D Get(Picture picture, float scale, bool wait)
-    {
-        TryGet(picture, scale, wait, patient: false, out var texture);
-        return texture;
-    }
-
-    /// <summary>
-    /// As <see cref="Get(Picture, float, bool)"/>, false while the picture is still decoding: then
+    /// False while the picture is still decoding: then
     /// <paramref name="texture"/> is its soft stand-in (see <see cref="SoftSize"/>), or nothing
     /// (an empty texture) for a picture never decoded. A frame waits for a decode only when there
     /// is nothing to draw in its place: past a short grace, a picture with neither a stand-in of its
