@@ -206,9 +206,7 @@ public class Item : Component
             return;
         }
 
-        _itemHolder?.GetItemToHolder(ItemID);
-        _isGet = true;
-        Show();
+        Restore(null);
         _itemHolder?.ShowItemDetail(ItemID);
     }
 
@@ -223,7 +221,7 @@ public class Item : Component
         Restore(null);
     }
 
-    /// <summary>Back into the bar as a saved game had it; with <paramref name="front"/>, the move to the first slot is left to the caller's one pass.</summary>
+    /// <summary>Into the bar and shown; with <paramref name="front"/>, the move to the first slot is left to the caller's one pass.</summary>
     private void Restore(List<Node>? front)
     {
         _itemHolder?.GetItemToHolder(ItemID);
