@@ -16,9 +16,6 @@ public sealed class OrderReduction
     /// <summary>Region flags some tap passed on its way to another view: what decides where a player can go.</summary>
     private readonly HashSet<string> _ways = new(StringComparer.Ordinal);
 
-    /// <summary>Times something was learnt that the last search did not know (a new action, record or way).</summary>
-    public int Changes { get; private set; }
-
     /// <summary>Whether any play of this action changed the save record.</summary>
     public bool IsProgress(string identity) => _seen.TryGetValue(identity, out var seen) && (seen.Writes.Count > 0 || seen.ChangesLevel);
 
@@ -35,18 +32,13 @@ public sealed class OrderReduction
         if (!_seen.TryGetValue(action.Identity, out var seen))
         {
             _seen[action.Identity] = seen = new Seen();
-            Changes++;
         }
 
         if (before.Count == 0 || after.Count == 0)
         {
             // Into the room from the title, or out of it at the end: a level of its own, no record changed.
             var leaves = before.Count != after.Count;
-            if (leaves && !seen.ChangesLevel)
-            {
-                seen.ChangesLevel = true;
-                Changes++;
-            }
+            seen.ChangesLevel |= leaves;
 
             return leaves;
         }
@@ -57,11 +49,7 @@ public sealed class OrderReduction
             if (!before.TryGetValue(record, out var was) || was != value)
             {
                 changed = true;
-                if (seen.Writes.Add(record))
-                {
-                    Changes++;
-                }
-
+                seen.Writes.Add(record);
                 if (was == "1" && value == "0")
                 {
                     seen.Closes.Add(record);
@@ -74,10 +62,7 @@ public sealed class OrderReduction
             if (!after.ContainsKey(record))
             {
                 changed = true;
-                if (seen.Writes.Add(record))
-                {
-                    Changes++;
-                }
+                seen.Writes.Add(record);
             }
         }
 
@@ -85,21 +70,10 @@ public sealed class OrderReduction
         seen.Reads.UnionWith(action.Unsolved);
         seen.Unsolved.UnionWith(action.Unsolved);
         seen.Items.UnionWith(action.HeldItems);
-        if (moved && !seen.Moves)
-        {
-            seen.Moves = true;
-            Changes++;
-        }
-
+        seen.Moves |= moved;
         if (!changed && moved)
         {
-            foreach (var record in action.Reads)
-            {
-                if (_ways.Add(record))
-                {
-                    Changes++;
-                }
-            }
+            _ways.UnionWith(action.Reads);
         }
 
         return changed;
