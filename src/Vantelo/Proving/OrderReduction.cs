@@ -17,7 +17,7 @@ public sealed class OrderReduction
     private readonly HashSet<string> _ways = new(StringComparer.Ordinal);
 
     /// <summary>Whether any play of this action changed the save record.</summary>
-    public bool IsProgress(string identity) => _seen.TryGetValue(identity, out var seen) && (seen.Writes.Count > 0 || seen.ChangesLevel);
+    public bool IsProgress(string identity) => _seen.TryGetValue(identity, out var seen) && seen.IsStep;
 
     /// <summary>Whether some play of this action moved the player to another view or close-up.</summary>
     public bool Moves(string identity) => _seen.TryGetValue(identity, out var seen) && seen.Moves;
@@ -107,7 +107,7 @@ public sealed class OrderReduction
 
             foreach (var (other, seen) in _seen)
             {
-                if (together.Contains(other) || (seen.Writes.Count == 0 && !seen.ChangesLevel) || !Touches(step, seen))
+                if (together.Contains(other) || !seen.IsStep || !Touches(step, seen))
                 {
                     continue;
                 }
@@ -138,7 +138,7 @@ public sealed class OrderReduction
 
             foreach (var (other, seen) in _seen)
             {
-                if (!closed.Contains(other) && (seen.Writes.Count > 0 || seen.ChangesLevel) && Touches(step, seen) && !IsHeldBack(seen, closed, at, []))
+                if (!closed.Contains(other) && seen.IsStep && Touches(step, seen) && !IsHeldBack(seen, closed, at, []))
                 {
                     return false;
                 }
@@ -214,5 +214,8 @@ public sealed class OrderReduction
         public bool ChangesLevel { get; set; }
 
         public bool Moves { get; set; }
+
+        /// <summary>Whether some play changed the save record: a step of progress.</summary>
+        public bool IsStep => Writes.Count > 0 || ChangesLevel;
     }
 }
