@@ -696,21 +696,6 @@ public sealed class PlayWorld
         }
     }
 
-    /// <summary>The movement buttons a player can tap now.</summary>
-    public List<RoomAction> Moves()
-    {
-        var moves = new List<RoomAction>();
-        foreach (var move in Engine.FindComponents<MoveButton>())
-        {
-            if (move.IsActiveAndEnabled && TapLine(move.Node) is { } line)
-            {
-                moves.Add(new RoomAction(RoomActionKind.Move, Describe(move), [line], move.Node));
-            }
-        }
-
-        return moves;
-    }
-
     /// <summary>
     /// The item bar as a player uses it: an item in hand on each use spot in reach, two partners
     /// put together, an item looked at closely. Selecting alone is no progress, so it is always
