@@ -8,7 +8,7 @@ public class DecodeQueueTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     [Fact]
-    public void Idle_work_runs_one_at_a_time_and_leaves_a_worker_free_for_a_draw_s_decode()
+    public async Task Idle_work_runs_one_at_a_time_and_leaves_a_worker_free_for_a_draw_s_decode()
     {
         var queue = new DecodeQueue<string>(2, "cancelled");
         using var holdFirst = new ManualResetEventSlim();
@@ -29,15 +29,15 @@ public class DecodeQueueTests
         var second = queue.Enqueue(() => Note("idle 2"), DecodeQueue<string>.Priority.Idle);
         var drawn = queue.Enqueue(() => Note("urgent"), urgent: true);
 
-        Assert.True(drawn.Task.Wait(Patience));
+        await drawn.Task.WaitAsync(Patience);
         Assert.False(second.Task.IsCompleted);
         holdFirst.Set();
-        Assert.True(Task.WaitAll([first.Task, second.Task], Patience));
+        await Task.WhenAll(first.Task, second.Task).WaitAsync(Patience);
         Assert.Equal(["urgent", "idle 1", "idle 2"], order);
     }
 
     [Fact]
-    public void Idle_work_waits_behind_what_is_asked_ahead_and_a_cancelled_job_never_runs()
+    public async Task Idle_work_waits_behind_what_is_asked_ahead_and_a_cancelled_job_never_runs()
     {
         var queue = new DecodeQueue<string>(1, "cancelled");
         using var hold = new ManualResetEventSlim();
@@ -50,8 +50,8 @@ public class DecodeQueueTests
 
         hold.Set();
 
-        Assert.True(Task.WaitAll([busy.Task, idle.Task, ahead.Task, dropped.Task], Patience));
+        await Task.WhenAll(busy.Task, idle.Task, ahead.Task, dropped.Task).WaitAsync(Patience);
         Assert.Equal(["ahead", "idle"], order);
-        Assert.Equal("cancelled", dropped.Task.Result);
+        Assert.Equal("cancelled", await dropped.Task);
     }
 }
