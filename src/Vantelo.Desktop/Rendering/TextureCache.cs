@@ -94,9 +94,6 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     /// <summary>Pictures known by path (loaded now or not).</summary>
     public int Count => _byPath.Count;
 
-    /// <summary>Textures loaded now (placeholders not counted).</summary>
-    public int LoadedCount => _loaded.Count;
-
     /// <summary>What the loaded textures take, counted as four bytes a pixel.</summary>
     public long LoadedBytes { get; private set; }
 
@@ -244,9 +241,6 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
 
     /// <summary>Draws so far that waited for a decode still running after <see cref="MaxWaitFrames"/> frames.</summary>
     public int WaitCount { get; private set; }
-
-    /// <summary>Pictures waiting for their decode on a worker (or decoded and not uploaded).</summary>
-    public int DecodingCount => _decoding.Count;
 
     /// <summary>Starts decoding a picture on a worker unless it is loaded or under way; its next draw then only uploads.</summary>
     public void Prefetch(Picture picture)
