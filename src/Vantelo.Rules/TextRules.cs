@@ -35,7 +35,7 @@ public sealed class TextRules : IContentRule
             {
                 if (!TextTables.IsLanguageCode(language))
                 {
-                    report.At(typing, nameof(TextSequence.Pace), $"'{language}' is not a language code (two or three small letters, e.g. 'en')");
+                    report.At(typing, nameof(TextSequence.Pace), TextTables.NotALanguageCode(language));
                 }
                 else if (!float.IsFinite(pace) || pace <= 0f)
                 {

@@ -31,7 +31,7 @@ public static class TextTableReader
             var language = name[..^ContentFolder.FileEnding.Length];
             if (!TextTables.IsLanguageCode(language))
             {
-                problems.Add(relative, 1, 1, $"a text table is named after its language ('en.yaml', 'ja.yaml'); '{language}' is not a language code");
+                problems.Add(relative, 1, 1, $"a text table is named after its language ('en.yaml', 'ja.yaml'); {TextTables.NotALanguageCode(language)}");
                 continue;
             }
 

@@ -26,7 +26,7 @@ public sealed class GameLanguage
     {
         if (!TextTables.IsLanguageCode(language))
         {
-            throw new ArgumentException($"'{language}' is not a language code (two or three small letters, e.g. 'en')", nameof(language));
+            throw new ArgumentException(TextTables.NotALanguageCode(language), nameof(language));
         }
 
         Languages = languages ?? [language];

@@ -28,7 +28,7 @@ public sealed partial class TextTables
         ArgumentNullException.ThrowIfNull(tables);
         if (!IsLanguageCode(source))
         {
-            throw new ArgumentException($"'{source}' is not a language code", nameof(source));
+            throw new ArgumentException(NotALanguageCode(source), nameof(source));
         }
 
         _tables = tables.ToFrozenDictionary(
@@ -79,7 +79,7 @@ public sealed partial class TextTables
         {
             if (!IsLanguageCode(value))
             {
-                throw new ArgumentException($"'{value}' is not a language code (two or three small letters, e.g. 'en')", nameof(value));
+                throw new ArgumentException(NotALanguageCode(value), nameof(value));
             }
 
             if (field == value)
@@ -138,6 +138,9 @@ public sealed partial class TextTables
             ? found
             : CodeTexts.Default(key) ?? text;
     }
+
+    /// <summary>What the game and the checker say of a <paramref name="code"/> that <see cref="IsLanguageCode"/> refuses.</summary>
+    public static string NotALanguageCode(string? code) => $"'{code}' is not a language code (two or three small letters, e.g. 'en')";
 
     /// <summary>Two or three small letters, optionally followed by '-' and a region or script (en, ja, pt-BR).</summary>
     public static bool IsLanguageCode(string? code) => code is not null && LanguageCodePattern().IsMatch(code);
