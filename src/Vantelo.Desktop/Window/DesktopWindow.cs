@@ -14,6 +14,12 @@ namespace Vantelo.Desktop.Window;
 /// </summary>
 public sealed unsafe class DesktopWindow : IDisposable
 {
+    // OpenGL's blend factors and equation, as rlgl takes them.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private RenderTexture2D _canvas;
     private bool _disposed;
 
@@ -136,6 +142,13 @@ public sealed unsafe class DesktopWindow : IDisposable
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Black);
 
+        // Colours blend as usual, but the canvas stays opaque: plain alpha blending would also
+        // multiply its alpha by every soft edge drawn, so text and picture edges turned
+        // see-through and showed the black behind the canvas in the window and the viewer's
+        // background in a screenshot (thin, grey captions).
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+
         // Each axis exactly onto the target, so the virtual screen fills it to the edge.
         var scaleX = target.Texture.Width / VirtualSize.X;
         var scaleY = target.Texture.Height / VirtualSize.Y;
@@ -147,6 +160,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private void End()
     {
         Rlgl.PopMatrix();
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Resolution.PixelScale = _canvas.Texture.Width / VirtualSize.X;
     }
