@@ -138,6 +138,9 @@ public class WindowTests
                 foreach (var (shot, name) in shots.Zip(names))
                 {
                     Assert.True(shot.DistinctColours() > 200, $"the {name} shot is nearly blank ({shot.DistinctColours()} colours)");
+
+                    // Soft edges (text above all) once left the canvas see-through there.
+                    Assert.Equal(0, shot.SeeThroughPixels());
                 }
 
                 for (var i = 0; i < shots.Length; i++)
@@ -459,6 +462,21 @@ public class WindowTests
             }
 
             return (double)sum / count;
+        }
+
+        /// <summary>Pixels that are not fully opaque.</summary>
+        public int SeeThroughPixels()
+        {
+            var count = 0;
+            for (var y = 0; y < Image.Height; y++)
+            {
+                for (var x = 0; x < Image.Width; x++)
+                {
+                    count += At(x, y).A < 255 ? 1 : 0;
+                }
+            }
+
+            return count;
         }
 
         /// <summary>Different colours on a grid of every eighth pixel.</summary>
