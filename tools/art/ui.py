@@ -381,6 +381,9 @@ ALL = {
     "Ui/panel_backdrop": backdrop,
     "Ui/btn_close": close_button,
     "Ui/btn_ok": lambda: pill(300, 120, LOCK_GREEN),
+    # Drawn at the sizes they are shown: btn_ok stretched this far blurs its rounded ends.
+    "Ui/btn_choice": lambda: pill(420, 140, LOCK_GREEN),
+    "Ui/btn_menu": lambda: pill(600, 130, LOCK_GREEN),
     "Ui/btn_cancel": lambda: pill(300, 120, "#8a6a5a"),
     "Ui/btn_confirm": lambda: pill(150, 70, LOCK_RED, "OK", 30),
     "Ui/toggle_on": lambda: toggle(True),
