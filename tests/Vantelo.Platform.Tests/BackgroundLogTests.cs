@@ -141,6 +141,33 @@ public class BackgroundLogTests
         Assert.Equal(["[info] []"], memory.Lines);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_held_file_gets_every_line_in_order_once_it_exists_and_none_when_it_never_does(bool folderMade)
+    {
+        var console = new MemoryLogSink();
+        var held = new HoldingLogSink();
+        using var writer = new BackgroundLogSink(console, held);
+        var log = new Log(writer);
+        log.Warning("data folder unwritable");
+        log.Info(text => text.Write("made into pooled characters"));
+        log.Info(() => "made once");
+        writer.Flush();
+
+        // The pooled characters went back after the writer wrote them: the held copy must not care.
+        var file = new MemoryLogSink();
+        held.Release(folderMade ? file : null);
+        held.Release(new MemoryLogSink());
+        log.Info("window 489 x 870");
+        writer.Flush();
+
+        string[] all = ["[warning] data folder unwritable", "[info] made into pooled characters", "[info] made once", "[info] window 489 x 870"];
+        Assert.Equal(all, console.Lines);
+        Assert.Equal(folderMade ? all : [], file.Lines);
+        Assert.True(held.IsReleased);
+    }
+
     [Fact]
     public void An_error_is_written_before_the_call_returns()
     {

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Vantelo.Cli;
 using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Window;
+using Vantelo.Platform.Services;
 
 namespace Vantelo.Tests;
 
@@ -257,6 +258,39 @@ public class WindowTests
             {
                 Assert.Contains("[warning] the display went away; the game has saved and ends", File.ReadAllText(Path.Combine(folder, "vantelo.log")));
             }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void A_first_run_makes_its_data_folder_only_for_a_good_room_and_its_log_keeps_the_lines_before_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("vantelo-first-run-").FullName;
+        try
+        {
+            var room = Path.Combine(folder, "room");
+            Directory.CreateDirectory(Path.Combine(room, "levels"));
+            File.WriteAllText(Path.Combine(room, "game.yaml"), "title: T\nlevels: [Game]\n");
+            File.WriteAllText(Path.Combine(room, "levels", "Game.yaml"), "nodes:\n  - name: A\n    components:\n      - kind: TouchArea\n        Sise: [1, 2]\n");
+            var data = Path.Combine(folder, "data");
+
+            // The window opens while the room is checked, and closes unshown: nothing is left behind.
+            var (exitCode, _, errors) = ProgramRunner.RunInWindow(["play", "--frames", "2", "--content", room, "--data-dir", data], Timeout);
+            Assert.Equal(1, exitCode);
+            Assert.Equal("levels/Game.yaml:5:9: unknown field 'Sise' on TouchArea; did you mean 'Size'? (fields: Offset, Size, Enabled)", errors.Trim());
+            Assert.False(Directory.Exists(data));
+
+            // A good room's first run: the folder holds the whole log, the same lines as the console, and the language it chose.
+            File.WriteAllText(Path.Combine(room, "levels", "Game.yaml"), "nodes:\n  - name: A\n    components:\n      - kind: TouchArea\n        Size: [1, 2]\n");
+            (exitCode, var output, errors) = ProgramRunner.RunInWindow(["play", "--frames", "2", "--content", room, "--data-dir", data], Timeout);
+            Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+            var logged = File.ReadAllLines(Path.Combine(data, PlayCommand.LogFile));
+            Assert.StartsWith("[info] window ", logged[0], StringComparison.Ordinal);
+            Assert.Equal(logged, output.Split('\n').Where(line => line.StartsWith('[')).ToArray());
+            Assert.Contains("\"language\"", File.ReadAllText(Path.Combine(data, GameSettings.FileName)), StringComparison.Ordinal);
         }
         finally
         {

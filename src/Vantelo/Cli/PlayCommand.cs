@@ -67,46 +67,33 @@ public static class PlayCommand
         }
 
         // The room is read and checked on a worker while the data folder is taken and the window
-        // opens; the game file alone gives the window its size and title. The room's problems are
-        // still reported before anything is drawn, and a broken room closes the window unshown.
+        // opens; the game file alone gives the window its size and title, read on another. The
+        // room's problems are still reported before anything is drawn, and a broken room closes
+        // the window unshown.
         var folder = new FolderResources(content);
         var room = options.TestPattern || options.KitDemo ? null : Task.Run(() => GameContent.Load(content, folder));
-        var header = room is null ? null : ReadHeader(content);
+        var header = room is null ? null : Task.Run(() => ReadHeader(content));
 
         // The window's font library reads a damaged font past its end and ends the process silently.
         var fontCheck = Task.Run(() => FontCheck.PlayProblem(content));
+
+        // Raylib crashes without a display, or on one that does not answer: asked meanwhile.
+        var display = Task.Run(DisplayCheck.Problem);
         startup.Mark("content");
 
-        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default());
-
-        // A broken room leaves no data folder behind: a first run waits for the room before making one.
-        if (!Directory.Exists(dataDirectory) && RoomProblems(room, fontCheck, errors))
+        // A broken room leaves no data folder behind: a first run makes it only once the room is
+        // checked, which it waits for with the window already opening.
+        using var data = new PlayDataFolder(Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default()));
+        var dataDirectory = data.Path;
+        if (data.Existed && !data.Take(errors))
         {
+            // Two games on one folder would save over each other: the second one stops here,
+            // before it has touched the first one's log.
             return 1;
         }
 
-        string? unwritable = null;
-        try
-        {
-            Directory.CreateDirectory(dataDirectory);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            unwritable = error.Message;
-        }
-
-        // Two games on one folder would save over each other: the second one stops here, before
-        // it has touched the first one's log.
-        using var folderLock = DataFolderLock.Take(dataDirectory);
-        if (folderLock is null)
-        {
-            errors.WriteLine(string.Format(CultureInfo.InvariantCulture, FolderInUseMessage, dataDirectory));
-            return 1;
-        }
-
-        // Raylib crashes without a display, or on one that does not answer; say so before it is
-        // touched, after the room's own problems.
-        if (DisplayCheck.Problem() is { } noWindow)
+        // No window without a display; the room's own problems come first.
+        if (display.Result is { } noWindow)
         {
             if (RoomProblems(room, fontCheck, errors))
             {
@@ -117,24 +104,12 @@ public static class PlayCommand
             return 1;
         }
 
-        FileLogSink? fileLog = null;
-        if (unwritable is null)
-        {
-            try
-            {
-                fileLog = FileLogSink.KeepingPrevious(Path.Combine(dataDirectory, LogFile));
-            }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-            {
-                unwritable = error.Message;
-            }
-        }
-
         // Console and file lines are written by one background writer, so a frame never waits for
-        // them; it is disposed last, after the game has saved, so the quit lines reach both.
+        // them; it is disposed last, after the game has saved, so the quit lines reach both. The
+        // file's lines wait until the folder is taken.
         ILogSink console = new ConsoleLogSink(output);
-        using (fileLog)
-        using (var writer = fileLog is null ? new BackgroundLogSink(console) : new BackgroundLogSink(console, fileLog))
+        var fileLines = new HoldingLogSink();
+        using (var writer = new BackgroundLogSink(console, fileLines))
         {
             // A crash skips the quit path: what is queued is written before the process goes.
             void FlushOnCrash(object? sender, UnhandledExceptionEventArgs e) => writer.Flush(LastWordsWait);
@@ -144,29 +119,46 @@ public static class PlayCommand
             try
             {
                 var log = new Log(writer);
-                if (unwritable is not null)
+                void Settle()
                 {
-                    // A read-only folder still lets the player play (and continue a save that is there).
-                    log.Warning($"data folder '{dataDirectory}' cannot be written ({unwritable}); progress will not be saved");
+                    fileLines.Release(data.LogFile);
+                    if (data.Unwritable is { } why)
+                    {
+                        // A read-only folder still lets the player play (and continue a save that is there).
+                        log.Warning($"data folder '{dataDirectory}' cannot be written ({why}); progress will not be saved");
+                    }
+                }
+
+                if (data.IsTaken)
+                {
+                    Settle();
                 }
 
                 if (options.TestPattern)
                 {
-                    return RoomProblems(room, fontCheck, errors) ? 1 : RunTestPattern(options, content, dataDirectory, log);
+                    if (RoomProblems(room, fontCheck, errors) || (!data.IsTaken && !data.Take(errors)))
+                    {
+                        return 1;
+                    }
+
+                    Settle();
+                    return RunTestPattern(options, content, dataDirectory, log);
                 }
 
-                if (header is null && RoomProblems(room, fontCheck, errors))
+                if (header?.Result is null && RoomProblems(room, fontCheck, errors))
                 {
                     // The game file itself is broken: no size for a window.
                     return 1;
                 }
 
-                var shown = header ?? room?.Result.Game;
+                var shown = header?.Result ?? room?.Result.Game;
                 var virtualSize = shown is null ? DesktopGame.UiDemoScreen : options.Device?.Size ?? new Vector2(shown.ScreenWidth, shown.ScreenHeight);
                 var title = shown is null ? "Vantelo UI kit" : string.IsNullOrWhiteSpace(shown.Title) ? "Vantelo" : shown.Title;
                 var files = new DirectoryFileStore(dataDirectory);
                 var settings = GameSettings.Load(files, log);
-                var language = ChooseLanguage(options, settings, SystemLocale.Language, files, log, remember: script is null && unwritable is null);
+                var remember = script is null;
+                var unchosen = settings.Language is null;
+                var language = ChooseLanguage(options, settings, SystemLocale.Language, files, log, remember: remember && data.IsTaken && data.Unwritable is null);
 
                 // The font atlas and the first pictures are prepared as soon as the room is read, while the window opens.
                 var preparing = room?.ContinueWith(
@@ -184,10 +176,20 @@ public static class PlayCommand
                     IconPath = Path.Combine(content, IconFile),
                 });
                 window.ShotsAtWindowSize = options.WindowShots;
-                if (RoomProblems(room, fontCheck, errors))
+                if (RoomProblems(room, fontCheck, errors) || (!data.IsTaken && !data.Take(errors)))
                 {
                     preparing?.Result?.Dispose();
                     return 1;
+                }
+
+                if (!fileLines.IsReleased)
+                {
+                    // A first run: the room is good, so the folder now exists and keeps what was logged.
+                    Settle();
+                    if (remember && unchosen && data.Unwritable is null)
+                    {
+                        settings.Save(files, log);
+                    }
                 }
 
                 using var work = preparing?.Result;
@@ -216,7 +218,7 @@ public static class PlayCommand
                 }
 
                 startup.Mark("game");
-                if (unwritable is not null)
+                if (data.Unwritable is not null)
                 {
                     ScreenNotice.Show(desktop.Engine, UnsavedNotice, UnsavedNoticeSeconds);
                 }
