@@ -29,6 +29,7 @@ public sealed class PointerRouter
     private bool _dragging;
     private bool _hasPosition;
     private Vector2 _position;
+    private LastRay? _lastRay;
 
     internal PointerRouter(Engine engine) => _engine = engine;
 
@@ -59,6 +60,22 @@ public sealed class PointerRouter
 
     /// <summary>The node of the topmost raycast target under a screen point; null off the screen or over nothing.</summary>
     public Node? Raycast(Vector2 screenPosition)
+    {
+        // The same point over the same trees hits the same node: a still mouse costs no walk.
+        var changes = _engine.Changes;
+        if (_lastRay is { } last && last.Point == screenPosition && last.Shape == changes.ShapeVersion && last.Placement == changes.PlacementVersion)
+        {
+            return last.Hit;
+        }
+
+        var shape = changes.ShapeVersion;
+        var placement = changes.PlacementVersion;
+        var hit = RaycastNow(screenPosition);
+        _lastRay = new LastRay(screenPosition, shape, placement, hit);
+        return hit;
+    }
+
+    private Node? RaycastNow(Vector2 screenPosition)
     {
         if (!_engine.Camera.IsOnScreen(screenPosition))
         {
@@ -484,4 +501,7 @@ public sealed class PointerRouter
     }
 
     private readonly record struct Report(ReportKind Kind, Vector2 Position, float Notches = 0f);
+
+    /// <summary>The last hit test, with the stamps of the trees it saw.</summary>
+    private readonly record struct LastRay(Vector2 Point, int Shape, int Placement, Node? Hit);
 }

@@ -7,7 +7,15 @@ namespace Vantelo.Platform.Input;
 public sealed class RaycastRect : Component, IRaycastTarget
 {
     /// <summary>Whether the pointer finds the node at all.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get;
+        set
+        {
+            field = value;
+            ShapeChanged();
+        }
+    } = true;
 
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
         Node.RectContainsWorldPoint(Engine.Camera.ScreenToWorld(screenPoint));

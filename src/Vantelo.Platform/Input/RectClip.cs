@@ -7,7 +7,15 @@ namespace Vantelo.Platform.Input;
 public sealed class RectClip : Component, IClipRect
 {
     /// <summary>Whether hits outside the rectangle are hidden.</summary>
-    public bool IsClipping { get; set; } = true;
+    public bool IsClipping
+    {
+        get;
+        set
+        {
+            field = value;
+            ShapeChanged();
+        }
+    } = true;
 
     public bool ClipContainsScreenPoint(Vector2 screenPoint) =>
         Node.RectContainsWorldPoint(Engine.Camera.ScreenToWorld(screenPoint));

@@ -22,7 +22,15 @@ public sealed class Level
 
     public bool IsPersistent { get; }
 
-    public LevelState State { get; internal set; }
+    public LevelState State
+    {
+        get;
+        internal set
+        {
+            field = value;
+            Engine.Changes.ShapeChanged();
+        }
+    }
 
     public bool IsLoaded => State == LevelState.Loaded;
 

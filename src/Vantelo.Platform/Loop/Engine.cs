@@ -106,6 +106,9 @@ public sealed class Engine
 
     internal RoutineRunner Routines { get; }
 
+    /// <summary>What changed in the trees since the draw list and the hit test last looked.</summary>
+    internal TreeChanges Changes { get; } = new();
+
     /// <summary>Runs exactly one frame; <paramref name="realDelta"/> is the real time it covers.</summary>
     public void Step(float realDelta)
     {

@@ -157,6 +157,9 @@ public abstract class Component
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 
+    /// <summary>A switch that decides what is drawn or hit changed: the kept draw list and hit test look again.</summary>
+    internal void ShapeChanged() => _engine?.Changes.ShapeChanged();
+
     /// <summary>Removes this component from its node; the hooks run as for a destroyed node.</summary>
     public void Destroy()
     {

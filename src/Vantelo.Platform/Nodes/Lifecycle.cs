@@ -184,6 +184,7 @@ internal static class Lifecycle
 
         c.IsEnabledState = true;
         var engine = c.Engine;
+        engine.Changes.ShapeChanged();
         engine.CallHook(c, Hook.Enabled);
         if (!c.IsEnabledState)
         {
@@ -209,6 +210,7 @@ internal static class Lifecycle
 
         c.IsEnabledState = false;
         var engine = c.Engine;
+        engine.Changes.ShapeChanged();
         engine.Steps.Unregister(c);
         engine.CallHook(c, Hook.Disabled);
     }

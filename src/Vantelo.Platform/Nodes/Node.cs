@@ -45,6 +45,15 @@ public sealed class Node
     private Matrix4x4 _world;
     private InverseMatrix? _inverse;
 
+    // Where the kept draw list holds this node's items (its own and its subtree's), written when the
+    // list is collected afresh; valid while DrawMark is the list's mark.
+    internal int DrawMark;
+    internal int DrawFirst;
+    internal int DrawEnd;
+
+    // This node or one drawn below it clips: a move changes clip rectangles, not only places.
+    internal bool DrawClips;
+
     /// <summary>A detached node; it comes to life when added to a loaded level or under a live node.</summary>
     public Node(Engine engine, string name = "Node")
     {
@@ -136,6 +145,7 @@ public sealed class Node
         var wasRunning = IsRunning;
         _activeSelf = value;
         RefreshActiveInHierarchy();
+        Engine.Changes.ShapeChanged();
         Lifecycle.RunningChanged(this, wasRunning);
     }
 
@@ -170,6 +180,7 @@ public sealed class Node
                 return;
             }
 
+            Engine.Changes.ShapeChanged();
             if (at < 0)
             {
                 list.Insert(index, this);
@@ -235,6 +246,8 @@ public sealed class Node
             list.AddRange(front);
             list.AddRange(rest);
         }
+
+        nodes[0].Engine.Changes.ShapeChanged();
     }
 
     private List<Node>? SiblingList => _parent is not null ? _parent._children : _level?.RootList;
@@ -299,6 +312,7 @@ public sealed class Node
 
         MarkSizeDirty();
         RefreshActiveInHierarchy();
+        Engine.Changes.ShapeChanged();
         Lifecycle.RunningChanged(this, wasRunning);
     }
 
@@ -327,6 +341,7 @@ public sealed class Node
 
         MarkSizeDirty();
         RefreshActiveInHierarchy();
+        Engine.Changes.ShapeChanged();
         Lifecycle.RunningChanged(this, wasRunning);
     }
 
@@ -336,6 +351,7 @@ public sealed class Node
         _parent = null;
         MarkSizeDirty();
         SetLevelInSubtree(null);
+        Engine.Changes.ShapeChanged();
     }
 
     private void SetLevelInSubtree(Level? level)
@@ -365,6 +381,7 @@ public sealed class Node
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
+        Engine.Changes.ShapeChanged();
         foreach (var child in _children)
         {
             child.MarkDestroyed();
@@ -404,6 +421,7 @@ public sealed class Node
 
         component.Attach(this);
         _components.Add(component);
+        Engine.Changes.ShapeChanged();
         configure?.Invoke();
         if (IsRunning)
         {
@@ -413,7 +431,18 @@ public sealed class Node
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Engine.Changes.ShapeChanged();
+    }
+
+    /// <summary>Hangs a freshly copied component on this copy without running any hooks.</summary>
+    internal void AppendCopiedComponent(Component component)
+    {
+        _components.Add(component);
+        Engine.Changes.ShapeChanged();
+    }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this node (enabled or not).</summary>
     public T? GetComponent<T>()
@@ -859,12 +888,14 @@ public sealed class Node
         child._level = _level;
         _children.Add(child);
         child.MarkSizeDirty();
+        Engine.Changes.ShapeChanged();
     }
 
     /// <summary>Recomputes the hierarchy flags of a whole copied subtree.</summary>
     internal void RecomputeActiveInSubtree()
     {
         _activeInHierarchy = _activeSelf && (_parent is null || _parent._activeInHierarchy);
+        Engine.Changes.ShapeChanged();
         foreach (var child in _children)
         {
             child.RecomputeActiveInSubtree();
@@ -883,6 +914,7 @@ public sealed class Node
         _sizeDelta = other._sizeDelta;
         _activeSelf = other._activeSelf;
         _activeInHierarchy = _activeSelf;
+        Engine.Changes.ShapeChanged();
         MarkSizeDirty();
     }
 
@@ -917,12 +949,24 @@ public sealed class Node
             return;
         }
 
+        // Only the node where a move starts is noted; the ones below follow it.
+        Engine.Changes.NodeMoved(this);
+        MarkWorldDirtyBelow();
+    }
+
+    private void MarkWorldDirtyBelow()
+    {
+        if (_worldDirty)
+        {
+            return;
+        }
+
         _worldDirty = true;
         _inverseDirty = true;
         var children = _children;
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].MarkWorldDirty();
+            children[i].MarkWorldDirtyBelow();
         }
     }
 

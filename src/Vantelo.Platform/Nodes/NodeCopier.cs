@@ -69,7 +69,7 @@ internal static class NodeCopier
             var clone = (Component)Activator.CreateInstance(type, nonPublic: true)!;
             clone.Attach(copy);
             clone.Enabled = component.Enabled;
-            copy.ComponentList.Add(clone);
+            copy.AppendCopiedComponent(clone);
             map[component] = clone;
             pairs.Add((component, clone));
         }

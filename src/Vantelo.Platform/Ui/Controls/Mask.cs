@@ -13,7 +13,15 @@ namespace Vantelo.Platform.Ui;
 public class Mask : Component, IClipRect
 {
     /// <summary>Whether the graphic on the mask's own node is drawn (the clipping holds either way).</summary>
-    public bool ShowMaskGraphic { get; set; } = true;
+    public bool ShowMaskGraphic
+    {
+        get;
+        set
+        {
+            field = value;
+            ShapeChanged();
+        }
+    } = true;
 
     public bool IsClipping => IsActiveAndEnabled;
 

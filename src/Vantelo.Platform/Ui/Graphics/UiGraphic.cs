@@ -20,7 +20,15 @@ public abstract class UiGraphic : Component, IRaycastTarget, IFadable
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can land on this graphic's rectangle.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get;
+        set
+        {
+            field = value;
+            ShapeChanged();
+        }
+    } = true;
 
     /// <summary>Alpha of <see cref="Color"/>, the other channels unchanged.</summary>
     public float Alpha
@@ -35,6 +43,6 @@ public abstract class UiGraphic : Component, IRaycastTarget, IFadable
     /// <summary>Drawn this frame: active in the hierarchy and switched on.</summary>
     public bool IsDrawn => !IsDestroyed && Enabled && Node.ActiveInHierarchy;
 
-    public virtual bool ContainsScreenPoint(Vector2 screenPoint) =>
+    public bool ContainsScreenPoint(Vector2 screenPoint) =>
         Node.RectContainsWorldPoint(Engine.Camera.ScreenToWorld(screenPoint));
 }
