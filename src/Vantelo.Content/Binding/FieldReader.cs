@@ -28,6 +28,9 @@ internal sealed partial class FieldReader
         _problems = problems ?? scope.Session.Problems;
     }
 
+    /// <summary>The file the values are read from.</summary>
+    public YamlFile File => _file;
+
     private BindSession Session => _scope.Session;
 
     private ProblemList Problems => _problems;

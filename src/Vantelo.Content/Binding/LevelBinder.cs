@@ -11,9 +11,13 @@ internal static class LevelBinder
     {
         var missingBefore = session.NodesMissingKinds.Count;
         var scope = new BindScope(session, document.Name, isTemplate: false);
-        var builder = new TreeBuilder(scope);
+        var builder = new TreeBuilder(scope, document.ComponentCount);
         var roots = new List<Node>(document.Roots.Count);
+
+        // Sized once: a large level would otherwise regrow each table many times over.
         session.NodeSources.EnsureCapacity(session.NodeSources.Count + document.NodeCount);
+        session.ComponentSources.EnsureCapacity(session.ComponentSources.Count + document.ComponentCount);
+        scope.Ids.EnsureCapacity(document.IdCount);
         foreach (var root in document.Roots)
         {
             roots.Add(builder.CreateTree(root, null));

@@ -9,9 +9,9 @@ namespace Vantelo.Content.Binding;
 /// detached from any level, with their ids; then every configured field, so a reference can
 /// point anywhere in the scope, earlier or later in the file.
 /// </summary>
-internal sealed class TreeBuilder(BindScope scope)
+internal sealed class TreeBuilder(BindScope scope, int components = 0)
 {
-    private readonly List<(Component Component, ComponentDocument Document)> _pending = [];
+    private readonly List<(Component Component, ComponentDocument Document)> _pending = new(components);
 
     // "field 'Tint' of BenchRoomView" is the same text on every node of a kind: made once.
     private readonly Dictionary<(string Kind, string Field), string> _labels = [];
@@ -31,8 +31,11 @@ internal sealed class TreeBuilder(BindScope scope)
             Register(id, new IdTarget(node, null, document.IdSpot));
         }
 
-        foreach (var entry in document.Components)
+        // Index loops: a foreach over the read-only lists would box an enumerator per node.
+        var components = document.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var entry = components[i];
             if (Kind(entry) is not { } type)
             {
                 Session.NodesMissingKinds.Add(node);
@@ -48,9 +51,10 @@ internal sealed class TreeBuilder(BindScope scope)
             }
         }
 
-        foreach (var child in document.Children)
+        var children = document.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CreateTree(child, node);
+            CreateTree(children[i], node);
         }
 
         if (!document.Active)
@@ -64,12 +68,20 @@ internal sealed class TreeBuilder(BindScope scope)
     /// <summary>Sets every configured field of every component made so far.</summary>
     public void BindFields()
     {
+        FieldReader? reader = null;
         foreach (var (component, document) in _pending)
         {
-            var reader = new FieldReader(scope, document.File);
-            var shape = TypeShape.For(component.GetType());
-            foreach (var field in document.Fields)
+            // One reader per file: a scope's components are mostly written in the same one.
+            if (reader is null || !ReferenceEquals(reader.File, document.File))
             {
+                reader = new FieldReader(scope, document.File);
+            }
+
+            var shape = TypeShape.For(component.GetType());
+            var fields = document.Fields;
+            for (var i = 0; i < fields.Count; i++)
+            {
+                var field = fields[i];
                 var member = shape.Find(field.Name);
                 if (member is null)
                 {

@@ -137,9 +137,12 @@ public static partial class DocumentReader
             return null;
         }
 
-        if (map.Children.Any(c => c.Key is YamlScalar { Value: "use" }))
+        foreach (var (key, _) in map.Children)
         {
-            return ReadPlacement(file, map, problems, templates, depth);
+            if (key is YamlScalar { Value: "use" })
+            {
+                return ReadPlacement(file, map, problems, templates, depth);
+            }
         }
 
         string? name = null;
@@ -149,7 +152,9 @@ public static partial class DocumentReader
         Vector2? anchorMin = null, anchorMax = null, pivot = null, size = null, position = null;
         Vector3? localPosition = null, scale = null, rotation = null;
         var components = new List<ComponentDocument>();
-        var children = new List<NodeDocument>();
+
+        // Most nodes of a room are leaves: they share the empty list.
+        List<NodeDocument>? children = null;
 
         foreach (var (key, entry) in Entries(file, map, NodeKeys, "node", problems))
         {
@@ -182,7 +187,7 @@ public static partial class DocumentReader
                 case "children":
                     if (!YamlValues.IsNull(entry))
                     {
-                        ReadNodeList(file, entry, children, problems, templates, depth);
+                        ReadNodeList(file, entry, children ??= [], problems, templates, depth);
                     }
 
                     break;
@@ -217,7 +222,7 @@ public static partial class DocumentReader
             LocalScale = scale,
             LocalEulerAngles = rotation,
             Components = components,
-            Children = children,
+            Children = (IReadOnlyList<NodeDocument>?)children ?? [],
         };
     }
 
@@ -554,25 +559,48 @@ public static partial class DocumentReader
     }
 
     /// <summary>The entries of a mapping with known keys; unknown keys are reported with the nearest known one.</summary>
-    internal static IEnumerable<(string Key, YamlNode Value)> Entries(
-        YamlFile file, YamlMapping map, string[] known, string what, ProblemList problems)
+    internal static KnownEntries Entries(YamlFile file, YamlMapping map, string[] known, string what, ProblemList problems) =>
+        new(file, map, known, what, problems);
+
+    /// <summary>
+    /// The walk of <see cref="Entries"/>: a struct, since every node of a room has a few mappings
+    /// read this way and an iterator object each would be garbage for the collector.
+    /// </summary>
+    internal readonly struct KnownEntries(YamlFile file, YamlMapping map, string[] known, string what, ProblemList problems)
     {
-        foreach (var (keyNode, value) in map.Children)
+        public Enumerator GetEnumerator() => new(file, map, known, what, problems);
+
+        internal struct Enumerator(YamlFile file, YamlMapping map, string[] known, string what, ProblemList problems)
         {
-            if (keyNode is not YamlScalar { Value: { } key })
-            {
-                problems.Add(file.Spot(keyNode), $"a key of a {what} must be plain text");
-                continue;
-            }
+            private int _index = -1;
 
-            if (Array.IndexOf(known, key) < 0)
-            {
-                problems.Add(file.Spot(keyNode),
-                    $"unknown key '{key}' in a {what}{NameSuggester.DidYouMean(key, known)} (known: {string.Join(", ", known)})");
-                continue;
-            }
+            public (string Key, YamlNode Value) Current { get; private set; }
 
-            yield return (key, value);
+            public bool MoveNext()
+            {
+                var children = map.Children;
+                while (++_index < children.Count)
+                {
+                    var (keyNode, value) = children[_index];
+                    if (keyNode is not YamlScalar { Value: { } key })
+                    {
+                        problems.Add(file.Spot(keyNode), $"a key of a {what} must be plain text");
+                        continue;
+                    }
+
+                    if (Array.IndexOf(known, key) < 0)
+                    {
+                        problems.Add(file.Spot(keyNode),
+                            $"unknown key '{key}' in a {what}{NameSuggester.DidYouMean(key, known)} (known: {string.Join(", ", known)})");
+                        continue;
+                    }
+
+                    Current = (key, value);
+                    return true;
+                }
+
+                return false;
+            }
         }
     }
 }

@@ -30,6 +30,14 @@ internal sealed class QuickYamlReader
     private readonly string _text;
     private readonly Dictionary<string, string> _words = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _wordLookup;
+
+    // Keys apart: a large file's first few thousand values (its ids, its names) would otherwise
+    // fill the shared words before a key first written further down gets its place.
+    private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _keyLookup;
+    // Items and entries are gathered here first, so each list and mapping is made at its exact size.
+    private readonly Stack<List<YamlNode>> _spareItems = new();
+    private readonly Stack<List<KeyValuePair<YamlNode, YamlNode>>> _spareEntries = new();
     private int _pos;
     private int _depth;
     private int _line = 1;
@@ -39,6 +47,7 @@ internal sealed class QuickYamlReader
     {
         _text = text;
         _wordLookup = _words.GetAlternateLookup<ReadOnlySpan<char>>();
+        _keyLookup = _keys.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     /// <summary>The file's tree, or false when the file needs the full parser.</summary>
@@ -279,7 +288,9 @@ internal sealed class QuickYamlReader
 
     private YamlSequence BlockSequence(int indent)
     {
-        var sequence = new YamlSequence(_line, indent + 1);
+        var line = _line;
+        var items = RentItems();
+        long weight = 1;
         while (true)
         {
             // At the '-' of an item.
@@ -298,12 +309,12 @@ internal sealed class QuickYamlReader
                 item = BlockNode(indent + 1);
             }
 
-            sequence.Children.Add(item);
-            sequence.Weight += item.Weight;
+            items.Add(item);
+            weight += item.Weight;
             var following = NextContentLine();
             if (following < indent)
             {
-                return sequence;
+                return Sequence(line, indent + 1, items, weight);
             }
 
             if (following > indent || !(Peek() == '-' && IsBreakOrSpace(Peek(1))))
@@ -311,7 +322,7 @@ internal sealed class QuickYamlReader
                 if (following == indent)
                 {
                     // A key at the sequence's own indentation belongs to the mapping around it.
-                    return sequence;
+                    return Sequence(line, indent + 1, items, weight);
                 }
 
                 throw GiveUp.Now;
@@ -321,7 +332,9 @@ internal sealed class QuickYamlReader
 
     private YamlMapping BlockMapping(int indent)
     {
-        var mapping = new YamlMapping(_line, indent + 1);
+        var line = _line;
+        var entries = RentEntries();
+        long weight = 1;
         HashSet<string>? keys = null;
         while (true)
         {
@@ -339,9 +352,9 @@ internal sealed class QuickYamlReader
             _pos++;
             var emptyLine = _line;
             var emptyColumn = Column + 1;
-            if (mapping.Children.Count < 16 && keys is null)
+            if (entries.Count < 16 && keys is null)
             {
-                foreach (var pair in mapping.Children)
+                foreach (var pair in entries)
                 {
                     if (((YamlScalar)pair.Key).Value == key.Value)
                     {
@@ -349,10 +362,10 @@ internal sealed class QuickYamlReader
                     }
                 }
 
-                if (mapping.Children.Count == 15)
+                if (entries.Count == 15)
                 {
                     keys = new HashSet<string>(StringComparer.Ordinal);
-                    foreach (var pair in mapping.Children)
+                    foreach (var pair in entries)
                     {
                         keys.Add(((YamlScalar)pair.Key).Value);
                     }
@@ -397,11 +410,11 @@ internal sealed class QuickYamlReader
                 }
             }
 
-            mapping.Children.Add(new KeyValuePair<YamlNode, YamlNode>(key, value));
-            mapping.Weight += key.Weight + value.Weight;
+            entries.Add(new KeyValuePair<YamlNode, YamlNode>(key, value));
+            weight += key.Weight + value.Weight;
             if (following < indent)
             {
-                return mapping;
+                return Mapping(line, indent + 1, entries, weight);
             }
 
             if (following > indent)
@@ -412,7 +425,7 @@ internal sealed class QuickYamlReader
             if (Peek() == '-' && IsBreakOrSpace(Peek(1)))
             {
                 // A sequence item at the mapping's indentation: the sequence around it goes on.
-                return mapping;
+                return Mapping(line, indent + 1, entries, weight);
             }
         }
     }
@@ -533,7 +546,7 @@ internal sealed class QuickYamlReader
             throw GiveUp.Now; // spaces before the colon
         }
 
-        var value = Word(start, end - start);
+        var value = isKey ? Word(start, end - start, _keys, _keyLookup) : Word(start, end - start, _words, _wordLookup);
         _pos = end;
         return new YamlScalar(line, column, value, ScalarStyle.Plain);
     }
@@ -633,7 +646,10 @@ internal sealed class QuickYamlReader
     }
 
     /// <summary>The text at <paramref name="start"/>, shared with earlier equal short texts of the file.</summary>
-    private string Word(int start, int length)
+    private string Word(int start, int length) => Word(start, length, _words, _wordLookup);
+
+    private string Word(
+        int start, int length, Dictionary<string, string> words, Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> lookup)
     {
         if (length > MaxWordLength)
         {
@@ -641,15 +657,15 @@ internal sealed class QuickYamlReader
         }
 
         var span = _text.AsSpan(start, length);
-        if (_wordLookup.TryGetValue(span, out var word))
+        if (lookup.TryGetValue(span, out var word))
         {
             return word;
         }
 
         word = span.ToString();
-        if (_words.Count < MaxWords)
+        if (words.Count < MaxWords)
         {
-            _words.Add(word, word);
+            words.Add(word, word);
         }
 
         return word;
@@ -657,26 +673,28 @@ internal sealed class QuickYamlReader
 
     private YamlSequence FlowSequence()
     {
-        var sequence = new YamlSequence(_line, Column + 1);
+        var (line, column) = (_line, Column + 1);
         _pos++;
         SkipSpaces();
         if (Peek() == ']')
         {
             _pos++;
-            return sequence;
+            return new YamlSequence(line, column);
         }
 
+        var items = RentItems();
+        long weight = 1;
         while (true)
         {
             var item = FlowItem();
-            sequence.Children.Add(item);
-            sequence.Weight += item.Weight;
+            items.Add(item);
+            weight += item.Weight;
             SkipSpaces();
             var c = Peek();
             _pos++;
             if (c == ']')
             {
-                return sequence;
+                return Sequence(line, column, items, weight);
             }
 
             if (c != ',')
@@ -694,15 +712,17 @@ internal sealed class QuickYamlReader
 
     private YamlMapping FlowMapping()
     {
-        var mapping = new YamlMapping(_line, Column + 1);
+        var (line, column) = (_line, Column + 1);
         _pos++;
         SkipSpaces();
         if (Peek() == '}')
         {
             _pos++;
-            return mapping;
+            return new YamlMapping(line, column);
         }
 
+        var entries = RentEntries();
+        long weight = 1;
         while (true)
         {
             var key = FlowItem();
@@ -718,7 +738,7 @@ internal sealed class QuickYamlReader
 
             _pos++;
             SkipSpaces();
-            foreach (var pair in mapping.Children)
+            foreach (var pair in entries)
             {
                 if (((YamlScalar)pair.Key).Value == plainKey.Value)
                 {
@@ -727,14 +747,14 @@ internal sealed class QuickYamlReader
             }
 
             var value = FlowItem();
-            mapping.Children.Add(new KeyValuePair<YamlNode, YamlNode>(key, value));
-            mapping.Weight += key.Weight + value.Weight;
+            entries.Add(new KeyValuePair<YamlNode, YamlNode>(key, value));
+            weight += key.Weight + value.Weight;
             SkipSpaces();
             var c = Peek();
             _pos++;
             if (c == '}')
             {
-                return mapping;
+                return Mapping(line, column, entries, weight);
             }
 
             if (c != ',')
@@ -748,6 +768,27 @@ internal sealed class QuickYamlReader
                 throw GiveUp.Now;
             }
         }
+    }
+
+    private List<YamlNode> RentItems() => _spareItems.TryPop(out var items) ? items : [];
+
+    private List<KeyValuePair<YamlNode, YamlNode>> RentEntries() => _spareEntries.TryPop(out var entries) ? entries : [];
+
+    /// <summary>The list at its exact size; the gathering list goes back for the next one.</summary>
+    private YamlSequence Sequence(int line, int column, List<YamlNode> items, long weight)
+    {
+        var sequence = new YamlSequence(line, column, items) { Weight = weight };
+        items.Clear();
+        _spareItems.Push(items);
+        return sequence;
+    }
+
+    private YamlMapping Mapping(int line, int column, List<KeyValuePair<YamlNode, YamlNode>> entries, long weight)
+    {
+        var mapping = new YamlMapping(line, column, entries) { Weight = weight };
+        entries.Clear();
+        _spareEntries.Push(entries);
+        return mapping;
     }
 
     private YamlNode FlowItem()

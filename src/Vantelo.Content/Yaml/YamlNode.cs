@@ -4,13 +4,35 @@ namespace Vantelo.Content.Yaml;
 /// A node of a parsed content file with the line and column where it starts. A light tree of our
 /// own, built straight from the parser's events: content files can be large and this is the hot path.
 /// </summary>
-public abstract class YamlNode(int line, int column)
+public abstract class YamlNode
 {
+    // A large room holds over a million scalars: the column shares its int with a scalar's style,
+    // so that a scalar is four machine words. Files are at most 32 MB, far below the 28 bits here.
+    private const int ColumnBits = 28;
+    private const int ColumnMask = (1 << ColumnBits) - 1;
+
+    private readonly int _line;
+    private readonly int _columnAndTag;
+
+    protected YamlNode(int line, int column)
+        : this(line, column, 0)
+    {
+    }
+
+    private protected YamlNode(int line, int column, int tag)
+    {
+        _line = line;
+        _columnAndTag = Math.Clamp(column, 0, ColumnMask) | (tag << ColumnBits);
+    }
+
     /// <summary>Line from 1.</summary>
-    public int Line { get; } = line;
+    public int Line => _line;
 
     /// <summary>Column from 1.</summary>
-    public int Column { get; } = column;
+    public int Column => _columnAndTag & ColumnMask;
+
+    /// <summary>The four bits beside the column, for a subclass's own use.</summary>
+    private protected int Tag => _columnAndTag >>> ColumnBits;
 
     /// <summary>
     /// How many values this node stands for once aliases are followed (itself included). A single
