@@ -168,8 +168,8 @@ public class QuickYamlReaderTests
                 break;
             case YamlSequence s:
                 var sa = (YamlSequence)actual;
-                Assert.True(s.Children.Count == sa.Children.Count, $"{at}: {s.Children.Count} vs {sa.Children.Count} items");
-                for (var i = 0; i < s.Children.Count; i++)
+                Assert.True(s.Children.Length == sa.Children.Length, $"{at}: {s.Children.Length} vs {sa.Children.Length} items");
+                for (var i = 0; i < s.Children.Length; i++)
                 {
                     AssertSameTree(s.Children[i], sa.Children[i], $"{at}[{i}]");
                 }
@@ -177,8 +177,8 @@ public class QuickYamlReaderTests
                 break;
             case YamlMapping m:
                 var ma = (YamlMapping)actual;
-                Assert.True(m.Children.Count == ma.Children.Count, $"{at}: {m.Children.Count} vs {ma.Children.Count} entries");
-                for (var i = 0; i < m.Children.Count; i++)
+                Assert.True(m.Children.Length == ma.Children.Length, $"{at}: {m.Children.Length} vs {ma.Children.Length} entries");
+                for (var i = 0; i < m.Children.Length; i++)
                 {
                     AssertSameTree(m.Children[i].Key, ma.Children[i].Key, $"{at}.key{i}");
                     AssertSameTree(m.Children[i].Value, ma.Children[i].Value, $"{at}.{(m.Children[i].Key as YamlScalar)?.Value}");

@@ -89,7 +89,7 @@ internal sealed partial class FieldReader
 
         YamlNode? targetNode = null;
         YamlScalar? callNode = null;
-        List<YamlNode>? args = null;
+        YamlNode[]? args = null;
         foreach (var (keyNode, entry) in map.Children)
         {
             var key = (keyNode as YamlScalar)?.Value ?? "";
@@ -158,7 +158,7 @@ internal sealed partial class FieldReader
                     continue;
                 }
 
-                if (parameters.Length != args.Count)
+                if (parameters.Length != args.Length)
                 {
                     continue;
                 }
@@ -181,7 +181,7 @@ internal sealed partial class FieldReader
         }
 
         var known = candidates.SelectMany(c => CallableMethods(c.GetType(), null)).Select(m => m.Name).Distinct().ToList();
-        var count = args is null ? "no arguments (or the handler's own)" : args.Count == 1 ? "1 argument" : $"{args.Count} arguments";
+        var count = args is null ? "no arguments (or the handler's own)" : args.Length == 1 ? "1 argument" : $"{args.Length} arguments";
         Problems.Add(_file.Spot(callNode),
             $"no public method '{name}' taking {count} on {(target.Component is { } c ? c.GetType().Name : $"node '{target.Node.Name}'")}{NameSuggester.DidYouMean(name, known)}");
         return false;
@@ -205,7 +205,7 @@ internal sealed partial class FieldReader
         return new ConfiguredCall(target, method, arguments).ToDelegate(delegateType);
     }
 
-    private static bool ReadArguments(FieldReader reader, MethodInfo method, List<YamlNode> args, string what, out object?[] values)
+    private static bool ReadArguments(FieldReader reader, MethodInfo method, YamlNode[] args, string what, out object?[] values)
     {
         var parameters = method.GetParameters();
         values = new object?[parameters.Length];

@@ -118,7 +118,7 @@ public static partial class DocumentReader
             return;
         }
 
-        into.EnsureCapacity(into.Count + sequence.Children.Count);
+        into.EnsureCapacity(into.Count + sequence.Children.Length);
         foreach (var item in sequence.Children)
         {
             if (ReadNode(file, item, problems, templates, depth) is { } node)
@@ -282,12 +282,13 @@ public static partial class DocumentReader
 
         // The placement's own keys, read from its own file: they win over the template's, and its
         // components and children come after the template's.
-        var own = new YamlMapping(map.Line, map.Column);
-        own.Children.AddRange(map.Children.Where(c => c.Key is YamlScalar { Value: var k } && k is not ("use" or "with")));
-        if (!own.Children.Any(c => c.Key is YamlScalar { Value: "name" }))
+        var ownEntries = map.Children.Where(c => c.Key is YamlScalar { Value: var k } && k is not ("use" or "with")).ToList();
+        if (!ownEntries.Any(c => c.Key is YamlScalar { Value: "name" }))
         {
-            own.Children.Add(new(new YamlScalar(map.Line, map.Column, "name", default), new YamlScalar(map.Line, map.Column, placed.Name, default)));
+            ownEntries.Add(new(new YamlScalar(map.Line, map.Column, "name", default), new YamlScalar(map.Line, map.Column, placed.Name, default)));
         }
+
+        var own = new YamlMapping(map.Line, map.Column, [.. ownEntries]);
 
         if (ReadNode(file, own, problems, templates, depth + 1) is not { } written)
         {
@@ -339,7 +340,7 @@ public static partial class DocumentReader
                     if (key == "picture")
                     {
                         // As authors measure a view's picture: x, y of the top-left corner, y down.
-                        if (map.Children.Count > 1)
+                        if (map.Children.Length > 1)
                         {
                             problems.Add(file.Spot(entry), "'picture' places the rect by itself: give it alone, without anchor, pivot, size or position");
                         }
@@ -460,7 +461,7 @@ public static partial class DocumentReader
             return;
         }
 
-        into.EnsureCapacity(into.Count + sequence.Children.Count);
+        into.EnsureCapacity(into.Count + sequence.Children.Length);
         foreach (var item in sequence.Children)
         {
             switch (item)
@@ -485,7 +486,7 @@ public static partial class DocumentReader
         var kindSpot = file.Spot(map);
         string? id = null;
         var idSpot = default(SourceSpot);
-        var fields = new List<FieldDocument>(map.Children.Count);
+        var fields = new List<FieldDocument>(map.Children.Length);
         foreach (var (keyNode, entry) in map.Children)
         {
             if (keyNode is not YamlScalar { Value: { } key } scalarKey)
@@ -579,7 +580,7 @@ public static partial class DocumentReader
             public bool MoveNext()
             {
                 var children = map.Children;
-                while (++_index < children.Count)
+                while (++_index < children.Length)
                 {
                     var (keyNode, value) = children[_index];
                     if (keyNode is not YamlScalar { Value: { } key })

@@ -143,7 +143,7 @@ public static partial class GameReader
 
     private static void ReadLevels(YamlFile file, YamlNode value, List<string> levels, Dictionary<string, SourceSpot> spots, ProblemList problems)
     {
-        if (value is YamlSequence { Children.Count: 0 })
+        if (value is YamlSequence { Children.Length: 0 })
         {
             problems.Add(file.Spot(value), "'levels' is empty; it needs at least one level name");
             return;

@@ -145,7 +145,7 @@ internal static class TemplateParts
         switch (node)
         {
             case YamlMapping map:
-                var mapCopy = new YamlMapping(map.Line, map.Column) { Weight = map.Weight };
+                var entries = new List<KeyValuePair<YamlNode, YamlNode>>(map.Children.Length);
                 foreach (var (key, value) in map.Children)
                 {
                     if (isTop && key is YamlScalar { Value: ParamsKey })
@@ -155,24 +155,24 @@ internal static class TemplateParts
 
                     if (key is YamlScalar { Value: "id" } && value is YamlScalar { Value: { } id } idScalar && ids.Contains(id))
                     {
-                        mapCopy.Children.Add(new(key, new YamlScalar(idScalar.Line, idScalar.Column, rename(id), idScalar.Style)));
+                        entries.Add(new(key, new YamlScalar(idScalar.Line, idScalar.Column, rename(id), idScalar.Style)));
                         continue;
                     }
 
-                    mapCopy.Children.Add(new(key, key is YamlScalar { Value: "children" } && value is YamlSequence nodes
+                    entries.Add(new(key, key is YamlScalar { Value: "children" } && value is YamlSequence nodes
                         ? CopyChildren(nodes, given, ids, rename)
                         : Copy(value, given, ids, rename)));
                 }
 
-                return mapCopy;
+                return new YamlMapping(map.Line, map.Column, [.. entries]) { Weight = map.Weight };
             case YamlSequence list:
-                var listCopy = new YamlSequence(list.Line, list.Column) { Weight = list.Weight };
-                foreach (var item in list.Children)
+                var items = new YamlNode[list.Children.Length];
+                for (var i = 0; i < items.Length; i++)
                 {
-                    listCopy.Children.Add(Copy(item, given, ids, rename));
+                    items[i] = Copy(list.Children[i], given, ids, rename);
                 }
 
-                return listCopy;
+                return new YamlSequence(list.Line, list.Column, items) { Weight = list.Weight };
             case YamlScalar scalar:
                 return Fill(scalar, given, ids, rename);
             default:
@@ -186,21 +186,21 @@ internal static class TemplateParts
     /// </summary>
     private static YamlSequence CopyChildren(YamlSequence nodes, Dictionary<string, YamlNode> given, HashSet<string> ids, Func<string, string> rename)
     {
-        var copy = new YamlSequence(nodes.Line, nodes.Column) { Weight = nodes.Weight };
+        var items = new List<YamlNode>(nodes.Children.Length);
         foreach (var item in nodes.Children)
         {
             var copied = Copy(item, given, ids, rename);
             if (item is YamlScalar && copied is YamlSequence spliced)
             {
-                copy.Children.AddRange(spliced.Children);
+                items.AddRange(spliced.Children);
             }
             else
             {
-                copy.Children.Add(copied);
+                items.Add(copied);
             }
         }
 
-        return copy;
+        return new YamlSequence(nodes.Line, nodes.Column, [.. items]) { Weight = nodes.Weight };
     }
 
     private static YamlNode Fill(YamlScalar scalar, Dictionary<string, YamlNode> given, HashSet<string> ids, Func<string, string> rename)

@@ -131,9 +131,9 @@ public sealed class BoundLevel
 
                 switch (written.Value)
                 {
-                    case Yaml.YamlSequence list when entry >= 0 && entry < list.Children.Count:
+                    case Yaml.YamlSequence list when entry >= 0 && entry < list.Children.Length:
                         return document.File.Spot(list.Children[entry]);
-                    case Yaml.YamlMapping map when entry >= 0 && entry < map.Children.Count:
+                    case Yaml.YamlMapping map when entry >= 0 && entry < map.Children.Length:
                         return document.File.Spot(map.Children[entry].Key);
                 }
             }

@@ -777,7 +777,7 @@ internal sealed class QuickYamlReader
     /// <summary>The list at its exact size; the gathering list goes back for the next one.</summary>
     private YamlSequence Sequence(int line, int column, List<YamlNode> items, long weight)
     {
-        var sequence = new YamlSequence(line, column, items) { Weight = weight };
+        var sequence = new YamlSequence(line, column, [.. items]) { Weight = weight };
         items.Clear();
         _spareItems.Push(items);
         return sequence;
@@ -785,7 +785,7 @@ internal sealed class QuickYamlReader
 
     private YamlMapping Mapping(int line, int column, List<KeyValuePair<YamlNode, YamlNode>> entries, long weight)
     {
-        var mapping = new YamlMapping(line, column, entries) { Weight = weight };
+        var mapping = new YamlMapping(line, column, [.. entries]) { Weight = weight };
         entries.Clear();
         _spareEntries.Push(entries);
         return mapping;

@@ -361,35 +361,37 @@ public sealed class YamlFile
                     break;
                 case SequenceStart:
                     parser.MoveNext();
-                    var sequence = new YamlSequence(line, column);
+                    var items = new List<YamlNode>();
+                    long itemsWeight = 1;
                     while (!parser.TryConsume<SequenceEnd>(out _))
                     {
                         var item = ReadNode();
-                        sequence.Children.Add(item);
-                        sequence.Weight = Math.Min(MaxWeight, sequence.Weight + item.Weight);
+                        items.Add(item);
+                        itemsWeight = Math.Min(MaxWeight, itemsWeight + item.Weight);
                     }
 
-                    node = sequence;
+                    node = new YamlSequence(line, column, [.. items]) { Weight = itemsWeight };
                     break;
                 case MappingStart:
                     parser.MoveNext();
-                    var mapping = new YamlMapping(line, column);
+                    var entries = new List<KeyValuePair<YamlNode, YamlNode>>();
+                    long entriesWeight = 1;
                     HashSet<string>? keys = null;
                     while (!parser.TryConsume<MappingEnd>(out _))
                     {
                         var key = ReadNode();
                         var value = ReadNode();
-                        if (key is YamlScalar { Value: var text } && HasKey(mapping, text, ref keys))
+                        if (key is YamlScalar { Value: var text } && HasKey(entries, text, ref keys))
                         {
                             problems.Add(name, key.Line, key.Column, $"YAML syntax error: Duplicate key {text}");
                             continue;
                         }
 
-                        mapping.Children.Add(new KeyValuePair<YamlNode, YamlNode>(key, value));
-                        mapping.Weight = Math.Min(MaxWeight, mapping.Weight + key.Weight + value.Weight);
+                        entries.Add(new KeyValuePair<YamlNode, YamlNode>(key, value));
+                        entriesWeight = Math.Min(MaxWeight, entriesWeight + key.Weight + value.Weight);
                     }
 
-                    node = mapping;
+                    node = new YamlMapping(line, column, [.. entries]) { Weight = entriesWeight };
                     break;
                 default:
                     throw new InvalidOperationException($"Unexpected YAML event {nodeEvent.GetType().Name}.");
@@ -406,10 +408,9 @@ public sealed class YamlFile
         }
 
         // Most mappings are a handful of fields: scan those, and keep a set only for big registries.
-        private static bool HasKey(YamlMapping mapping, string key, ref HashSet<string>? keys)
+        private static bool HasKey(List<KeyValuePair<YamlNode, YamlNode>> children, string key, ref HashSet<string>? keys)
         {
             const int ScanLimit = 16;
-            var children = mapping.Children;
             if (keys is null && children.Count < ScanLimit)
             {
                 foreach (var pair in children)

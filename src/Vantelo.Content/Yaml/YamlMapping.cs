@@ -1,22 +1,19 @@
 namespace Vantelo.Content.Yaml;
 
 /// <summary>A mapping, its entries in written order.</summary>
-public sealed class YamlMapping : YamlNode
+/// <remarks>
+/// The entries are an array of their exact size, made once by whoever reads or copies the mapping:
+/// a large room has hundreds of thousands of mappings, and a growable list beside each would be an
+/// object more to make and to carry for every one.
+/// </remarks>
+public sealed class YamlMapping(int line, int column, KeyValuePair<YamlNode, YamlNode>[] entries) : YamlNode(line, column)
 {
     public YamlMapping(int line, int column)
-        : base(line, column)
+        : this(line, column, [])
     {
-        Children = [];
-    }
-
-    /// <summary>A mapping of exactly these entries: a reader that collected them first wastes no room on growth.</summary>
-    internal YamlMapping(int line, int column, List<KeyValuePair<YamlNode, YamlNode>> entries)
-        : base(line, column)
-    {
-        Children = new(entries);
     }
 
     internal override long Weight { get; set; } = 1;
 
-    public List<KeyValuePair<YamlNode, YamlNode>> Children { get; }
+    public KeyValuePair<YamlNode, YamlNode>[] Children { get; } = entries;
 }

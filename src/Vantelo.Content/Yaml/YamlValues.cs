@@ -73,12 +73,12 @@ public static class YamlValues
     /// <summary>A list of numbers (<c>[1, 2.5]</c>) of a length between <paramref name="min"/> and <paramref name="max"/>.</summary>
     public static float[]? Floats(YamlNode node, int min, int max)
     {
-        if (node is not YamlSequence sequence || sequence.Children.Count < min || sequence.Children.Count > max)
+        if (node is not YamlSequence sequence || sequence.Children.Length < min || sequence.Children.Length > max)
         {
             return null;
         }
 
-        var result = new float[sequence.Children.Count];
+        var result = new float[sequence.Children.Length];
         for (var i = 0; i < result.Length; i++)
         {
             if (!TryFloat(sequence.Children[i], out result[i]))
@@ -94,12 +94,12 @@ public static class YamlValues
     private static bool TryFloats(YamlNode node, int min, Span<float> into, out int count)
     {
         count = 0;
-        if (node is not YamlSequence sequence || sequence.Children.Count < min || sequence.Children.Count > into.Length)
+        if (node is not YamlSequence sequence || sequence.Children.Length < min || sequence.Children.Length > into.Length)
         {
             return false;
         }
 
-        for (var i = 0; i < sequence.Children.Count; i++)
+        for (var i = 0; i < sequence.Children.Length; i++)
         {
             if (!TryFloat(sequence.Children[i], out into[i]))
             {
@@ -107,7 +107,7 @@ public static class YamlValues
             }
         }
 
-        count = sequence.Children.Count;
+        count = sequence.Children.Length;
         return true;
     }
 
