@@ -341,6 +341,18 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     {
         ArgumentNullException.ThrowIfNull(bytes);
         soft = default;
+
+        // Most pictures are read straight at their level, mipmaps included, holding no more than the result.
+        if (PngReducer.TryDecode(bytes, level, out image))
+        {
+            if (withSoft)
+            {
+                soft = StandIn(image);
+            }
+
+            return true;
+        }
+
         if (!ImageFiles.TryDecode(bytes, extension, out image))
         {
             return false;
@@ -678,7 +690,14 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     {
         try
         {
-            if (resources.ReadBytes(path) is not { } bytes || !ImageFiles.TryDecode(bytes, Path.GetExtension(path), out var image))
+            if (resources.ReadBytes(path) is not { } bytes)
+            {
+                return new Decoded(default, DecodeProblem.Unreadable, 0);
+            }
+
+            // Read only as large as the stand-in needs, not the whole picture.
+            var level = PngReducer.TryReadSize(bytes, out var width, out var height) ? SoftLevel(width, height) : 0;
+            if (!PngReducer.TryDecode(bytes, level, out var image, mipmaps: false) && !ImageFiles.TryDecode(bytes, Path.GetExtension(path), out image))
             {
                 return new Decoded(default, DecodeProblem.Unreadable, 0);
             }
@@ -693,10 +712,33 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         }
     }
 
-    /// <summary>A copy of the whole picture shrunk to at most <see cref="SoftSize"/> pixels a side.</summary>
+    /// <summary>Halvings that leave a picture's longest side still at least <see cref="SoftSize"/>.</summary>
+    private static int SoftLevel(int width, int height)
+    {
+        var level = 0;
+        while ((Math.Max(width, height) >> (level + 1)) >= SoftSize)
+        {
+            level++;
+        }
+
+        return level;
+    }
+
+    /// <summary>
+    /// A copy of the whole picture shrunk to at most <see cref="SoftSize"/> pixels a side, made from
+    /// its smallest mipmap still that large (the picture itself when it has none).
+    /// </summary>
     private static Image StandIn(Image image)
     {
-        var copy = Raylib.ImageCopy(image);
+        var source = image;
+        var bytes = (byte*)image.Data;
+        for (var i = 1; i < image.Mipmaps && Math.Max(source.Width, source.Height) / 2 >= SoftSize; i++)
+        {
+            bytes += Raylib.GetPixelDataSize(source.Width, source.Height, source.Format);
+            source = source with { Data = bytes, Width = Math.Max(1, source.Width / 2), Height = Math.Max(1, source.Height / 2) };
+        }
+
+        var copy = Raylib.ImageCopy(source with { Mipmaps = 1 });
         var longest = Math.Max(image.Width, image.Height);
         if (longest > SoftSize)
         {
