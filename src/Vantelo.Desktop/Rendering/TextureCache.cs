@@ -358,6 +358,30 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
             return false;
         }
 
+        Reduce(ref image, level);
+        if (withSoft)
+        {
+            soft = StandIn(image);
+        }
+
+        Mipmap(ref image);
+        return true;
+    }
+
+    /// <summary>
+    /// Readies a picture decoded at its full size (<see cref="ImageFiles.TryDecode"/>) as
+    /// <see cref="TryDecode(byte[], string, int, out Image)"/> would have: halved
+    /// <paramref name="level"/> times and given its mipmaps. Start-up decodes before it knows the
+    /// window's size.
+    /// </summary>
+    public static void Fit(ref Image image, int level)
+    {
+        Reduce(ref image, level);
+        Mipmap(ref image);
+    }
+
+    private static void Reduce(ref Image image, int level)
+    {
         if (level > 0)
         {
             var width = Math.Max(1, image.Width >> level);
@@ -367,18 +391,14 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
                 Raylib.ImageResize(reduced, width, height);
             }
         }
+    }
 
-        if (withSoft)
-        {
-            soft = StandIn(image);
-        }
-
+    private static void Mipmap(ref Image image)
+    {
         fixed (Image* mipmapped = &image)
         {
             Raylib.ImageMipmaps(mipmapped);
         }
-
-        return true;
     }
 
     /// <summary>

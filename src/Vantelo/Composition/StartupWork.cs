@@ -19,6 +19,7 @@ public sealed class StartupWork : IDisposable
 {
     private readonly Task<ScanResult> _scan;
     private readonly Task<AtlasImage?> _atlas;
+    private readonly Task<Dictionary<string, Image>> _decoded;
     private readonly Task<Dictionary<string, (Image Image, int Level)>> _pictures;
     private readonly TaskCompletionSource<float> _windowScale = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool _taken;
@@ -32,9 +33,15 @@ public sealed class StartupWork : IDisposable
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
-        // The pictures are decoded as sharp as the opened window shows them, no sharper.
-        _pictures = Task.WhenAll(_scan, _windowScale.Task).ContinueWith(
-            _ => Decode(_scan.Result.Pictures, readPicture, TextureCache.LevelFor(_windowScale.Task.Result)),
+        // The pictures are decoded while the window opens, then cut down to as sharp as the
+        // opened window shows them, no sharper.
+        _decoded = _scan.ContinueWith(
+            scan => Decode(scan.Result.Pictures, readPicture),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion,
+            TaskScheduler.Default);
+        _pictures = Task.WhenAll(_decoded, _windowScale.Task).ContinueWith(
+            _ => Fit(_decoded.Result, TextureCache.LevelFor(_windowScale.Task.Result)),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
@@ -103,6 +110,13 @@ public sealed class StartupWork : IDisposable
         if (Wait(_pictures))
         {
             foreach (var (image, _) in _pictures.Result.Values)
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        else if (Wait(_decoded))
+        {
+            foreach (var image in _decoded.Result.Values)
             {
                 Raylib.UnloadImage(image);
             }
@@ -231,25 +245,45 @@ public sealed class StartupWork : IDisposable
         return [.. pictures];
     }
 
-    private static Dictionary<string, (Image Image, int Level)> Decode(IReadOnlyList<string> paths, Func<string, byte[]?> readPicture, int level)
+    private static Dictionary<string, Image> Decode(IReadOnlyList<string> paths, Func<string, byte[]?> readPicture)
     {
         var decoded = new Image[paths.Count];
         Parallel.For(0, paths.Count, i =>
         {
-            // The mipmaps too: the window's thread then only uploads.
-            if (readPicture(paths[i]) is { } bytes && TextureCache.TryDecode(bytes, Path.GetExtension(paths[i]), level, out var image))
+            if (readPicture(paths[i]) is { } bytes && ImageFiles.TryDecode(bytes, Path.GetExtension(paths[i]), out var image))
             {
                 decoded[i] = image;
             }
         });
 
-        var result = new Dictionary<string, (Image, int)>(StringComparer.Ordinal);
+        var result = new Dictionary<string, Image>(StringComparer.Ordinal);
         for (var i = 0; i < paths.Count; i++)
         {
             if (Raylib.IsImageValid(decoded[i]))
             {
-                result[paths[i]] = (decoded[i], level);
+                result[paths[i]] = decoded[i];
             }
+        }
+
+        return result;
+    }
+
+    private static Dictionary<string, (Image Image, int Level)> Fit(Dictionary<string, Image> decoded, int level)
+    {
+        var paths = decoded.Keys.ToArray();
+        var fitted = new Image[paths.Length];
+        Parallel.For(0, paths.Length, i =>
+        {
+            // The mipmaps too: the window's thread then only uploads.
+            var image = decoded[paths[i]];
+            TextureCache.Fit(ref image, level);
+            fitted[i] = image;
+        });
+
+        var result = new Dictionary<string, (Image, int)>(StringComparer.Ordinal);
+        for (var i = 0; i < paths.Length; i++)
+        {
+            result[paths[i]] = (fitted[i], level);
         }
 
         return result;
