@@ -25,6 +25,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<string, ClipVoices?> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, StreamedMusic?> _music = new(StringComparer.Ordinal);
     private readonly Dictionary<SoundSource, SourceVoices> _sources = [];
+    private static Task? _opening;
     private bool _disposed;
 
     private RaylibAudioBackend(IResources resources, Log log)
@@ -33,12 +34,35 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _log = log;
     }
 
-    /// <summary>Opens the audio device; without one, logs a warning and hands back the silent backend.</summary>
+    /// <summary>
+    /// Starts opening the audio device on a worker thread, so that a sound server slow to answer
+    /// does not hold up the window opening meanwhile; <see cref="Create"/> then waits for it.
+    /// </summary>
+    public static void OpenAhead()
+    {
+        // Raylib's own lines below warnings stay quiet, on this thread as on the window's.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var opening = new Task(static () => Raylib.InitAudioDevice());
+        if (Interlocked.CompareExchange(ref _opening, opening, null) is null)
+        {
+            opening.Start(TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Opens the audio device (or takes the one <see cref="OpenAhead"/> opened); without one, logs a warning and hands back the silent backend.</summary>
     public static IAudioBackend Create(IResources resources, Log log)
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(log);
-        Raylib.InitAudioDevice();
+        if (Interlocked.Exchange(ref _opening, null) is { } opening)
+        {
+            opening.Wait();
+        }
+        else
+        {
+            Raylib.InitAudioDevice();
+        }
+
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("audio: no sound device; the game runs silent");

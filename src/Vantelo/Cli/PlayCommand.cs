@@ -6,6 +6,7 @@ using Vantelo.Content.Assets;
 using Vantelo.Content.Documents;
 using Vantelo.Content.Problems;
 using Vantelo.Content.Yaml;
+using Vantelo.Desktop.Audio;
 using Vantelo.Desktop.Input;
 using Vantelo.Desktop.Rendering;
 using Vantelo.Desktop.Services;
@@ -160,9 +161,20 @@ public static class PlayCommand
                 var unchosen = settings.Language is null;
                 var language = ChooseLanguage(options, settings, SystemLocale.Language, files, log, remember: remember && data.IsTaken && data.Unwritable is null);
 
-                // The font atlas and the first pictures are prepared as soon as the room is read, while the window opens.
+                // The font atlas and the first pictures are prepared as soon as the room is read, while
+                // the window opens, and the audio device opened (not for a broken room: the sound
+                // system's complaints would come before the room's).
                 var preparing = room?.ContinueWith(
-                    read => read.Result.IsOk ? DesktopGame.BeginWork(read.Result, folder, log, language) : null,
+                    read =>
+                    {
+                        if (!read.Result.IsOk)
+                        {
+                            return null;
+                        }
+
+                        RaylibAudioBackend.OpenAhead();
+                        return DesktopGame.BeginWork(read.Result, folder, log, language);
+                    },
                     CancellationToken.None,
                     TaskContinuationOptions.OnlyOnRanToCompletion,
                     TaskScheduler.Default);
