@@ -356,9 +356,9 @@ def backdrop():
     return s
 
 
-def panel_titled(w, h):
+def panel_titled(w, h, tab_top=30, tab_height=70):
     s = framed(w, h)
-    s.add(rect(w / 2 - 200, 30, 400, 70, "#3a4470", INK, 4, 30))
+    s.add(rect(w / 2 - 200, tab_top, 400, tab_height, "#3a4470", INK, 4, 30))
     return s
 
 
@@ -366,6 +366,7 @@ ALL = {
     "Ui/top_bar": lambda: bar(1080, 180),
     "Ui/itembar_bg": lambda: bar(1080, 240),
     "Ui/banner_bg": lambda: bar(1080, 150),
+    "Ui/panel_choice": lambda: bar(700, 520),
     "Ui/btn_settings": lambda: round_button(150, gear),
     "Ui/btn_hint": lambda: round_button(150, bulb),
     "Ui/arrow_left": lambda: arrow(140, 220, "left"),
@@ -374,9 +375,11 @@ ALL = {
     "Ui/page_arrow": lambda: arrow(90, 190, "right"),
     "Ui/item_slot": lambda: framed(190, 190, "#2b3358", OAK_DARK, 22, 10),
     "Ui/panel_settings": lambda: panel_titled(900, 1200),
-    "Ui/panel_hint_list": lambda: panel_titled(900, 1200),
+    # The tab lies under the list's title label (34 down, 80 tall).
+    "Ui/panel_hint_list": lambda: panel_titled(960, 1640, 34, 80),
     "Ui/panel_hint": lambda: panel_titled(900, 700),
     "Ui/panel_confirm": lambda: framed(900, 700),
+    "Ui/panel_sound": lambda: framed(900, 830),
     "Ui/panel_failure": lambda: framed(900, 700),
     "Ui/panel_backdrop": backdrop,
     "Ui/btn_close": close_button,
