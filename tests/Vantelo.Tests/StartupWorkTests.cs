@@ -35,6 +35,45 @@ public class StartupWorkTests
         Assert.Empty(log.Lines);
     }
 
+    /// <summary>
+    /// The title's pictures are read as soon as the room is, at the level of the window's expected
+    /// size, and read again only when the window opens at another scale (a dense display).
+    /// </summary>
+    [Theory]
+    [InlineData(0.4528f, 0.4528f, 1)]
+    [InlineData(0.4528f, 1f, 2)]
+    [InlineData(null, 0.4528f, 1)]
+    public void The_title_s_pictures_are_read_once_for_the_expected_window_and_again_only_for_another(float? expected, float opened, int readsEach)
+    {
+        var content = GameContent.Load(ProgramRunner.ShippedContent);
+        var folder = new FolderResources(ProgramRunner.ShippedContent);
+        var log = new Log();
+        var reads = new Dictionary<string, int>(StringComparer.Ordinal);
+        using var work = StartupWork.Begin(
+            content,
+            DesktopGame.ReadFont(folder.Root, log),
+            path =>
+            {
+                lock (reads)
+                {
+                    reads[path] = reads.GetValueOrDefault(path) + 1;
+                }
+
+                return folder.ReadBytes(path);
+            },
+            expectedScale: expected);
+        using var font = new FontAtlas(work.FontFile);
+        using var textures = new TextureCache(folder, log);
+
+        work.WindowOpened(opened);
+        work.HandTo(font, textures);
+
+        var title = StartupWork.FirstPictures(content, path => path);
+        Assert.NotEmpty(title);
+        Assert.All(title, path => Assert.Equal(readsEach, reads.GetValueOrDefault(path)));
+        Assert.Empty(log.Lines);
+    }
+
     [Fact]
     public void Every_picture_the_room_names_is_listed_for_a_stand_in_once_also_those_only_a_receiver_or_a_close_up_shows()
     {

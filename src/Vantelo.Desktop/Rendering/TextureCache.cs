@@ -368,18 +368,6 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
         return true;
     }
 
-    /// <summary>
-    /// Readies a picture decoded at its full size (<see cref="ImageFiles.TryDecode"/>) as
-    /// <see cref="TryDecode(byte[], string, int, out Image)"/> would have: halved
-    /// <paramref name="level"/> times and given its mipmaps. Start-up decodes before it knows the
-    /// window's size.
-    /// </summary>
-    public static void Fit(ref Image image, int level)
-    {
-        Reduce(ref image, level);
-        Mipmap(ref image);
-    }
-
     private static void Reduce(ref Image image, int level)
     {
         if (level > 0)

@@ -92,6 +92,24 @@ public sealed unsafe class DesktopWindow : IDisposable
         return new DesktopWindow(settings, canvas);
     }
 
+    /// <summary>
+    /// The <see cref="CanvasScale"/> the window will most likely open with, known before it opens
+    /// when its size is given or remembered (at one pixel per point; the opened window tells the
+    /// truth); null when it is fitted to a monitor not yet asked about, or opens full screen.
+    /// </summary>
+    public static float? ExpectedCanvasScale(WindowSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var size = settings.Size ?? (settings.Placement is { FullScreen: false, IsUsable: true } p ? (p.Width, p.Height) : null);
+        if (size is not { } known || !(settings.VirtualSize.X >= 1 && settings.VirtualSize.Y >= 1))
+        {
+            return null;
+        }
+
+        var scale = new Letterbox(new Vector2(known.Width, known.Height), settings.VirtualSize).Scale;
+        return CanvasResolution.PixelSize(settings.VirtualSize, scale > 0f ? scale : 1f).Width / settings.VirtualSize.X;
+    }
+
     /// <summary>Starts drawing the window's frame, cleared to black; the game draws in virtual pixels.</summary>
     public void BeginCanvas()
     {

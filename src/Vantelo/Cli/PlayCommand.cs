@@ -161,6 +161,17 @@ public static class PlayCommand
                 var unchosen = settings.Language is null;
                 var language = ChooseLanguage(options, settings, SystemLocale.Language, files, log, remember: remember && data.IsTaken && data.Unwritable is null);
 
+                var opening = new WindowSettings
+                {
+                    Title = title,
+                    VirtualSize = virtualSize,
+                    TargetFps = options.Fps,
+                    Size = options.WindowSize,
+                    Placement = settings.Window,
+                    IconPath = Path.Combine(content, IconFile),
+                };
+                var expectedScale = DesktopWindow.ExpectedCanvasScale(opening);
+
                 // The font atlas and the first pictures are prepared as soon as the room is read, while
                 // the window opens, and the audio device opened (not for a broken room: the sound
                 // system's complaints would come before the room's).
@@ -173,20 +184,12 @@ public static class PlayCommand
                         }
 
                         RaylibAudioBackend.OpenAhead();
-                        return DesktopGame.BeginWork(read.Result, folder, log, language);
+                        return DesktopGame.BeginWork(read.Result, folder, log, language, expectedScale);
                     },
                     CancellationToken.None,
                     TaskContinuationOptions.OnlyOnRanToCompletion,
                     TaskScheduler.Default);
-                using var window = DesktopWindow.Open(new WindowSettings
-                {
-                    Title = title,
-                    VirtualSize = virtualSize,
-                    TargetFps = options.Fps,
-                    Size = options.WindowSize,
-                    Placement = settings.Window,
-                    IconPath = Path.Combine(content, IconFile),
-                });
+                using var window = DesktopWindow.Open(opening);
                 window.ShotsAtWindowSize = options.WindowShots;
                 if (RoomProblems(room, fontCheck, errors) || (!data.IsTaken && !data.Take(errors)))
                 {

@@ -91,11 +91,12 @@ public sealed class DesktopGame : IDisposable
     }
 
     /// <summary>Starts the work that needs no window (font atlas of the language's texts, first pictures in it) on worker threads.</summary>
-    public static StartupWork BeginWork(LoadedContent content, FolderResources folder, Log log, string language = GameLanguage.Source)
+    /// <param name="expectedScale">The window's canvas scale when it is known before the window opens (see <see cref="StartupWork.Begin"/>).</param>
+    public static StartupWork BeginWork(LoadedContent content, FolderResources folder, Log log, string language = GameLanguage.Source, float? expectedScale = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         folder.Language = language;
-        return StartupWork.Begin(content, ReadFont(folder.Root, log), folder.ReadBytes, folder.VariantOf, language);
+        return StartupWork.Begin(content, ReadFont(folder.Root, log), folder.ReadBytes, folder.VariantOf, language, expectedScale);
     }
 
     /// <summary>Builds the engine on the interface kit's demo level, built in code; pictures and the font come from the content folder.</summary>

@@ -19,12 +19,13 @@ public sealed class StartupWork : IDisposable
 {
     private readonly Task<ScanResult> _scan;
     private readonly Task<AtlasImage?> _atlas;
-    private readonly Task<Dictionary<string, Image>> _decoded;
+    private readonly Task<IReadOnlyList<string>> _allPictures;
+    private readonly Task<Dictionary<string, (Image Image, int Level)>>? _guessed;
     private readonly Task<Dictionary<string, (Image Image, int Level)>> _pictures;
     private readonly TaskCompletionSource<float> _windowScale = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool _taken;
 
-    private StartupWork(LoadedContent content, ReadOnlyMemory<byte> fontFile, Func<string, byte[]?> readPicture, Func<string, string> fileOf, string language)
+    private StartupWork(LoadedContent content, ReadOnlyMemory<byte> fontFile, Func<string, byte[]?> readPicture, Func<string, string> fileOf, string language, float? expectedScale)
     {
         FontFile = fontFile;
         _scan = Task.Run(() => Scan(content, fileOf, language));
@@ -33,15 +34,40 @@ public sealed class StartupWork : IDisposable
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
-        // The pictures are decoded while the window opens, then cut down to as sharp as the
-        // opened window shows them, no sharper.
-        _decoded = _scan.ContinueWith(
-            scan => Decode(scan.Result.Pictures, readPicture),
+
+        // Only the stand-ins made after the first frame need every picture's name.
+        _allPictures = _scan.ContinueWith(
+            _ => AllPictures(content, fileOf),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
-        _pictures = Task.WhenAll(_decoded, _windowScale.Task).ContinueWith(
-            _ => Fit(_decoded.Result, TextureCache.LevelFor(_windowScale.Task.Result)),
+
+        // The pictures are decoded as sharp as the opened window shows them, no sharper: at once
+        // when the window's size is known ahead, again in the rare case it opens otherwise.
+        int? guess = expectedScale is { } expected ? TextureCache.LevelFor(expected) : null;
+        _guessed = guess is { } early
+            ? _scan.ContinueWith(
+                scan => Decode(scan.Result.Pictures, readPicture, early),
+                CancellationToken.None,
+                TaskContinuationOptions.OnlyOnRanToCompletion,
+                TaskScheduler.Default)
+            : null;
+        _pictures = Task.WhenAll(_scan, _windowScale.Task).ContinueWith(
+            _ =>
+            {
+                var level = TextureCache.LevelFor(_windowScale.Task.Result);
+                if (_guessed is not null && Wait(_guessed))
+                {
+                    if (guess == level)
+                    {
+                        return _guessed.Result;
+                    }
+
+                    Unload(_guessed.Result);
+                }
+
+                return Decode(_scan.Result.Pictures, readPicture, level);
+            },
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
@@ -52,11 +78,12 @@ public sealed class StartupWork : IDisposable
 
     /// <summary>Starts the work for checked content, the font's bytes (empty: no font file) and the language the texts are read in.</summary>
     /// <param name="fileOf">The file a picture's path is read from (its variant in the player's language); the path itself when null.</param>
-    public static StartupWork Begin(LoadedContent content, ReadOnlyMemory<byte> fontFile, Func<string, byte[]?> readPicture, Func<string, string>? fileOf = null, string language = GameLanguage.Source)
+    /// <param name="expectedScale">The canvas scale the window is expected to open with (<see cref="Desktop.Window.DesktopWindow.ExpectedCanvasScale"/>), so the first pictures need not wait for it; null: they wait.</param>
+    public static StartupWork Begin(LoadedContent content, ReadOnlyMemory<byte> fontFile, Func<string, byte[]?> readPicture, Func<string, string>? fileOf = null, string language = GameLanguage.Source, float? expectedScale = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(readPicture);
-        return new StartupWork(content, fontFile, readPicture, fileOf ?? (static path => path), language);
+        return new StartupWork(content, fontFile, readPicture, fileOf ?? (static path => path), language, expectedScale);
     }
 
     /// <summary>
@@ -109,17 +136,19 @@ public sealed class StartupWork : IDisposable
 
         if (Wait(_pictures))
         {
-            foreach (var (image, _) in _pictures.Result.Values)
-            {
-                Raylib.UnloadImage(image);
-            }
+            Unload(_pictures.Result);
         }
-        else if (Wait(_decoded))
+        else if (_guessed is not null && Wait(_guessed))
         {
-            foreach (var image in _decoded.Result.Values)
-            {
-                Raylib.UnloadImage(image);
-            }
+            Unload(_guessed.Result);
+        }
+    }
+
+    private static void Unload(Dictionary<string, (Image Image, int Level)> pictures)
+    {
+        foreach (var (image, _) in pictures.Values)
+        {
+            Raylib.UnloadImage(image);
         }
     }
 
@@ -144,7 +173,7 @@ public sealed class StartupWork : IDisposable
         var glyphs = new GlyphSet();
         var text = new string([.. characters]);
         glyphs.Add(text);
-        return new ScanResult(text, glyphs.ToArray(), FirstPictures(content, fileOf), AllPictures(content, fileOf));
+        return new ScanResult(text, glyphs.ToArray(), FirstPictures(content, fileOf));
     }
 
     /// <summary>
@@ -200,7 +229,7 @@ public sealed class StartupWork : IDisposable
     }
 
     /// <summary>Picture files to make soft stand-ins of (see <see cref="AllPictures"/>); empty when the scan failed.</summary>
-    public IReadOnlyList<string> StandInFiles => _scan.IsCompletedSuccessfully ? _scan.Result.AllPictures : [];
+    public IReadOnlyList<string> StandInFiles => Wait(_allPictures) ? _allPictures.Result : [];
 
     /// <summary>The files of the pictures the first level shows as it starts (on nodes that are on), as the checker built it.</summary>
     public static IReadOnlyList<string> FirstPictures(LoadedContent content, Func<string, string> fileOf)
@@ -245,49 +274,29 @@ public sealed class StartupWork : IDisposable
         return [.. pictures];
     }
 
-    private static Dictionary<string, Image> Decode(IReadOnlyList<string> paths, Func<string, byte[]?> readPicture)
+    private static Dictionary<string, (Image Image, int Level)> Decode(IReadOnlyList<string> paths, Func<string, byte[]?> readPicture, int level)
     {
         var decoded = new Image[paths.Count];
         Parallel.For(0, paths.Count, i =>
         {
-            if (readPicture(paths[i]) is { } bytes && ImageFiles.TryDecode(bytes, Path.GetExtension(paths[i]), out var image))
+            // The mipmaps too: the window's thread then only uploads.
+            if (readPicture(paths[i]) is { } bytes && TextureCache.TryDecode(bytes, Path.GetExtension(paths[i]), level, out var image))
             {
                 decoded[i] = image;
             }
         });
 
-        var result = new Dictionary<string, Image>(StringComparer.Ordinal);
+        var result = new Dictionary<string, (Image, int)>(StringComparer.Ordinal);
         for (var i = 0; i < paths.Count; i++)
         {
             if (Raylib.IsImageValid(decoded[i]))
             {
-                result[paths[i]] = decoded[i];
+                result[paths[i]] = (decoded[i], level);
             }
         }
 
         return result;
     }
 
-    private static Dictionary<string, (Image Image, int Level)> Fit(Dictionary<string, Image> decoded, int level)
-    {
-        var paths = decoded.Keys.ToArray();
-        var fitted = new Image[paths.Length];
-        Parallel.For(0, paths.Length, i =>
-        {
-            // The mipmaps too: the window's thread then only uploads.
-            var image = decoded[paths[i]];
-            TextureCache.Fit(ref image, level);
-            fitted[i] = image;
-        });
-
-        var result = new Dictionary<string, (Image, int)>(StringComparer.Ordinal);
-        for (var i = 0; i < paths.Length; i++)
-        {
-            result[paths[i]] = (fitted[i], level);
-        }
-
-        return result;
-    }
-
-    private sealed record ScanResult(string Characters, int[] Codepoints, IReadOnlyList<string> Pictures, IReadOnlyList<string> AllPictures);
+    private sealed record ScanResult(string Characters, int[] Codepoints, IReadOnlyList<string> Pictures);
 }
