@@ -65,8 +65,9 @@ public sealed unsafe class AtlasImage : IDisposable
             return null;
         }
 
-        // Mipmaps made here cost the worker, not the window's thread (a software renderer makes
-        // them slowly on upload).
+        // One byte of coverage a pixel, not raylib's white-and-alpha pair. Mipmaps made here cost
+        // the worker, not the window's thread (a software renderer makes them slowly on upload).
+        CoverageTexture.Narrow(ref image);
         Raylib.ImageMipmaps(&image);
         return new AtlasImage(codepoints, baseSize, glyphs, recs, image);
     }
@@ -93,7 +94,7 @@ public sealed unsafe class AtlasImage : IDisposable
             BaseSize = BaseSize,
             GlyphCount = Codepoints.Length,
             GlyphPadding = Padding,
-            Texture = Raylib.LoadTextureFromImage(_image),
+            Texture = CoverageTexture.Upload(_image),
             Recs = _recs,
             Glyphs = _glyphs,
         };
