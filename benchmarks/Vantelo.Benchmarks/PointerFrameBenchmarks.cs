@@ -7,9 +7,11 @@ using Vantelo.Platform.Ui;
 namespace Vantelo.Benchmarks;
 
 /// <summary>
-/// One frame as the window runs it over a level of N pictures: the pointer moves (hit test over every
-/// target), the engine steps (one group of a hundred slides along), and the draw list is collected with
-/// every item's world corners, as the renderer reads them.
+/// One frame as the window runs it over a level of N pictures: the pointer moves (a hit test from the
+/// topmost target down), the engine steps (one group of a hundred slides along), and the draw list is
+/// built with every item's world corners, as the renderer reads them. <see cref="Pointer"/> says where
+/// the pointer goes: over pictures, over an empty strip above them (every target is tried), or
+/// nowhere, with the hover cursor asking what a tap there would reach, as the window does each frame.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -22,6 +24,9 @@ public class PointerFrameBenchmarks
     // The sizes between show where the level stops fitting in the processor's cache.
     [Params(10_000, 25_000, 50_000, 100_000)]
     public int Nodes { get; set; }
+
+    [Params(PointerPath.OverPictures, PointerPath.OverNothing, PointerPath.Still)]
+    public PointerPath Pointer { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -49,6 +54,7 @@ public class PointerFrameBenchmarks
             }
         });
         _engine.LoadLevel("Bench");
+        _engine.Pointer.PointerMove(new Vector2(450f, 900f));
         for (var i = 0; i < 3; i++)
         {
             Frame();
@@ -59,7 +65,21 @@ public class PointerFrameBenchmarks
     public void Frame()
     {
         _frame++;
-        _engine.Pointer.PointerMove(new Vector2(300f + (_frame % 7 * 50f), 900f));
+        var x = 300f + (_frame % 7 * 50f);
+        switch (Pointer)
+        {
+            case PointerPath.OverPictures:
+                _engine.Pointer.PointerMove(new Vector2(x, 900f));
+                break;
+            case PointerPath.OverNothing:
+                // The pictures reach up to about 1,772; the strip above them is empty.
+                _engine.Pointer.PointerMove(new Vector2(x, 1850f));
+                break;
+            default:
+                _engine.Pointer.TapTarget(_engine.Pointer.Current.Position);
+                break;
+        }
+
         _engine.Step(1f / 60f);
         _drawList.Build(_engine);
         Span<Vector2> corners = stackalloc Vector2[4];
@@ -67,6 +87,13 @@ public class PointerFrameBenchmarks
         {
             _drawList[i].GetWorldCorners(corners);
         }
+    }
+
+    public enum PointerPath
+    {
+        OverPictures,
+        OverNothing,
+        Still,
     }
 
     private sealed class Slider : Component

@@ -15,7 +15,7 @@ public sealed class PointerRouter
 {
     private readonly Engine _engine;
     private readonly PointerEventData _data = new();
-    private readonly List<Node> _roots = [];
+    private readonly HitList _hits = new();
     private readonly List<Node> _spotRoots = [];
     private readonly List<IPointerHandler> _handlers = [];
     private readonly List<Node> _chain = [];
@@ -82,19 +82,9 @@ public sealed class PointerRouter
             return null;
         }
 
-        _roots.Clear();
-        _engine.GetDrawRoots(_roots);
-        Node? best = null;
-
         // Topmost first: the last root, the last child, a node after its children; the first hit
-        // is the one on top, and everything beneath it is never visited.
-        for (var i = _roots.Count - 1; i >= 0 && best is null; i--)
-        {
-            best = TopmostHit(_roots[i], screenPosition);
-        }
-
-        _roots.Clear();
-        return best;
+        // is the one on top, and everything beneath it is never tried.
+        return _hits.TopmostAt(_engine, screenPosition);
     }
 
     /// <summary>
@@ -449,43 +439,6 @@ public sealed class PointerRouter
             if (HasHandler(n, PointerEventKind.Drag) || HasHandler(n, PointerEventKind.BeginDrag) || HasHandler(n, PointerEventKind.EndDrag))
             {
                 return n;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The topmost target under the point in this subtree, or null.</summary>
-    private static Node? TopmostHit(Node node, Vector2 point)
-    {
-        if (!node.IsRunning)
-        {
-            return null;
-        }
-
-        var components = node.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IClipRect clip && components[i].IsActiveAndEnabled && clip.IsClipping && !clip.ClipContainsScreenPoint(point))
-            {
-                return null;
-            }
-        }
-
-        var children = node.ChildList;
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            if (TopmostHit(children[i], point) is { } hit)
-            {
-                return hit;
-            }
-        }
-
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IRaycastTarget target && components[i].IsActiveAndEnabled && target.RaycastTarget && target.ContainsScreenPoint(point))
-            {
-                return node;
             }
         }
 

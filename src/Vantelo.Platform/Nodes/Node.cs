@@ -54,6 +54,11 @@ public sealed class Node
     // This node or one drawn below it clips: a move changes clip rectangles, not only places.
     internal bool DrawClips;
 
+    // The same for the pointer's kept hit targets: where this subtree's targets lie in them.
+    internal int HitMark;
+    internal int HitFirst;
+    internal int HitEnd;
+
     /// <summary>A detached node; it comes to life when added to a loaded level or under a live node.</summary>
     public Node(Engine engine, string name = "Node")
     {

@@ -6,8 +6,8 @@ namespace Vantelo.Platform.Nodes;
 /// and in which order (nodes added, removed, moved between parents or among siblings, switched on
 /// or off, components added, removed, switched, clips and hit switches), and
 /// <see cref="PlacementVersion"/> for the places and sizes of nodes. A node that starts to move
-/// after its place was read is also noted, so that the draw list kept by <see cref="Keeper"/> can
-/// refresh just the items under it.
+/// after its place was read is also noted, so that the draw list kept by <see cref="Keeper"/> and the
+/// pointer's hit targets can refresh just what lies under it.
 /// </summary>
 internal sealed class TreeChanges
 {
@@ -15,6 +15,7 @@ internal sealed class TreeChanges
     private const int MaxMoved = 1024;
 
     private readonly List<Node> _moved = [];
+    private readonly List<Node> _movedTargets = [];
     private int _nextMark;
 
     public int ShapeVersion { get; private set; }
@@ -29,25 +30,28 @@ internal sealed class TreeChanges
 
     public List<Node> Moved => _moved;
 
+    /// <summary>The pointer keeps its hit targets: moves are noted for it too.</summary>
+    public bool KeepsTargets { get; set; }
+
+    /// <summary>More nodes moved than were noted for the hit targets.</summary>
+    public bool TargetsOverflowed { get; private set; }
+
+    public List<Node> MovedTargets => _movedTargets;
+
     public void ShapeChanged() => ShapeVersion++;
 
     /// <summary>The node's place was clean (read since it last moved) and now changes.</summary>
     public void NodeMoved(Node node)
     {
         PlacementVersion++;
-        if (Keeper is null || Overflowed)
+        if (Keeper is not null && !Overflowed)
         {
-            return;
+            Overflowed = !Note(_moved, node);
         }
 
-        if (_moved.Count < MaxMoved)
+        if (KeepsTargets && !TargetsOverflowed)
         {
-            _moved.Add(node);
-        }
-        else
-        {
-            Overflowed = true;
-            _moved.Clear();
+            TargetsOverflowed = !Note(_movedTargets, node);
         }
     }
 
@@ -56,6 +60,26 @@ internal sealed class TreeChanges
     {
         _moved.Clear();
         Overflowed = false;
+    }
+
+    /// <summary>The hit targets have seen every move.</summary>
+    public void ClearMovedTargets()
+    {
+        _movedTargets.Clear();
+        TargetsOverflowed = false;
+    }
+
+    /// <summary>Adds the node; false (and the notes dropped) past the most worth refreshing.</summary>
+    private static bool Note(List<Node> moved, Node node)
+    {
+        if (moved.Count < MaxMoved)
+        {
+            moved.Add(node);
+            return true;
+        }
+
+        moved.Clear();
+        return false;
     }
 
     public int NextMark() => ++_nextMark;

@@ -69,6 +69,14 @@ public class KeptDrawListTests
             var keptHit = engine.Pointer.Raycast(probe);
             engine.Pointer.Raycast(Offscreen);
             Assert.Same(engine.Pointer.Raycast(probe), keptHit);
+            Assert.Same(TopmostHit(engine, probe), keptHit);
+
+            // On the edges of a rectangle, where a rounding slip would show.
+            foreach (var corner in Pick(random, engine).GetWorldCorners())
+            {
+                var point = new Vector2(corner.X, corner.Y);
+                Assert.Same(TopmostHit(engine, point), engine.Pointer.Raycast(point));
+            }
         }
 
         // The moves-only rounds were refreshed, not collected afresh.
@@ -173,7 +181,13 @@ public class KeptDrawListTests
                 node.LocalScale = new Vector3(0.5f + random.NextSingle(), 0.5f + random.NextSingle(), 1f);
                 break;
             case 7:
-                node.LocalEulerAngles = new Vector3(0f, 0f, random.Next(-45, 45));
+                // Now and then out of the screen's plane, or squashed flat.
+                node.LocalEulerAngles = new Vector3(random.Next(8) == 0 ? random.Next(-80, 80) : 0f, 0f, random.Next(-45, 45));
+                if (random.Next(10) == 0)
+                {
+                    node.LocalScale = new Vector3(random.Next(2), 1f, 1f);
+                }
+
                 break;
             case 8:
                 node.SizeDelta = new Vector2(random.Next(-20, 600), random.Next(-20, 600));
@@ -278,6 +292,58 @@ public class KeptDrawListTests
         return targets.Count > 0 && random.Next(4) > 0
             ? targets[random.Next(targets.Count)].WorldRect.Center
             : new Vector2(random.Next(0, 1081), random.Next(0, 1921));
+    }
+
+    private static Node Pick(Random random, Engine engine)
+    {
+        var roots = new List<Node>();
+        engine.GetDrawRoots(roots);
+        return Pick(random, roots[random.Next(roots.Count)]);
+    }
+
+    /// <summary>The hit test as a walk of the trees: topmost first, a node after its children, clips hiding their subtrees.</summary>
+    private static Node? TopmostHit(Engine engine, Vector2 point)
+    {
+        if (!engine.Camera.IsOnScreen(point))
+        {
+            return null;
+        }
+
+        var roots = new List<Node>();
+        engine.GetDrawRoots(roots);
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (TopmostHit(roots[i], point) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private static Node? TopmostHit(Node node, Vector2 point)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed)
+        {
+            return null;
+        }
+
+        var live = node.Components.Where(c => c.IsActiveAndEnabled).ToList();
+        if (live.OfType<IClipRect>().Any(c => c.IsClipping && !c.ClipContainsScreenPoint(point)))
+        {
+            return null;
+        }
+
+        for (var i = node.ChildCount - 1; i >= 0; i--)
+        {
+            if (TopmostHit(node.GetChild(i), point) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return live.OfType<IRaycastTarget>().Any(t => t.RaycastTarget && t.ContainsScreenPoint(point)) ? node : null;
     }
 
     private static Node Pick(Random random, Node canvas)

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Vantelo.Platform.Loop;
+using Vantelo.Platform.Mathematics;
+using Vantelo.Platform.Nodes;
+
+namespace Vantelo.Platform.Input;
+
+/// <summary>
+/// The world's hit targets, kept between frames like the draw list: every running node with an
+/// active target, in draw order, each with the clips above it (its own included) and a box around
+/// every point its targets can take. The hit test walks it from the end (the topmost first) and
+/// tries exactly only the targets whose box holds the point, so a pointer over nothing reads a
+/// compact array instead of every node. Collected afresh when the trees' shape changes; where nodes
+/// only moved, the boxes under them are made again.
+/// </summary>
+internal sealed class HitList
+{
+    private static readonly RectF Everywhere = RectF.FromMinMax(new Vector2(float.MinValue), new Vector2(float.MaxValue));
+
+    private readonly List<Node> _roots = [];
+    private readonly List<Entry> _entries = [];
+    private readonly List<IRaycastTarget> _targets = [];
+    private readonly List<ClipLink> _clips = [];
+    private RectF[] _boxes = [];
+    private int[] _clipQuery = [];
+    private bool[] _clipHolds = [];
+    private int _query;
+    private int _shape = -1;
+    private int _mark;
+
+    /// <summary>The node of the topmost target under the screen point, or null.</summary>
+    public Node? TopmostAt(Engine engine, Vector2 point)
+    {
+        Update(engine);
+        if (++_query == 0)
+        {
+            Array.Clear(_clipQuery);
+            _query = 1;
+        }
+
+        var world = engine.Camera.ScreenToWorld(point);
+        var boxes = _boxes;
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            if (!boxes[i].Contains(world))
+            {
+                continue;
+            }
+
+            var entry = _entries[i];
+            if (!ClipsHold(entry.Clip, point))
+            {
+                continue;
+            }
+
+            for (var t = entry.FirstTarget; t < entry.FirstTarget + entry.TargetCount; t++)
+            {
+                if (_targets[t].ContainsScreenPoint(point))
+                {
+                    return entry.Node;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void Update(Engine engine)
+    {
+        var changes = engine.Changes;
+        if (changes.ShapeVersion == _shape && TryRefresh(changes.MovedTargets, changes.TargetsOverflowed))
+        {
+            changes.ClearMovedTargets();
+            return;
+        }
+
+        _shape = changes.ShapeVersion;
+        _mark = changes.NextMark();
+        changes.KeepsTargets = true;
+        changes.ClearMovedTargets();
+        _entries.Clear();
+        _targets.Clear();
+        _clips.Clear();
+        _roots.Clear();
+        engine.GetDrawRoots(_roots);
+        foreach (var root in _roots)
+        {
+            Visit(root, -1);
+        }
+
+        _roots.Clear();
+        if (_boxes.Length < _entries.Count)
+        {
+            _boxes = new RectF[Math.Max(_entries.Count, _boxes.Length * 2)];
+        }
+
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            _boxes[i] = BoxOf(_entries[i].Node);
+        }
+
+        if (_clipQuery.Length < _clips.Count)
+        {
+            _clipQuery = new int[Math.Max(_clips.Count, _clipQuery.Length * 2)];
+            _clipHolds = new bool[_clipQuery.Length];
+        }
+        else
+        {
+            Array.Clear(_clipQuery);
+        }
+
+        _query = 0;
+    }
+
+    /// <summary>Makes again the boxes under each moved node; false where a fresh list is as cheap.</summary>
+    private bool TryRefresh(List<Node> moved, bool overflowed)
+    {
+        if (overflowed)
+        {
+            return false;
+        }
+
+        var budget = _entries.Count;
+        for (var m = 0; m < moved.Count; m++)
+        {
+            var node = moved[m];
+            if (node.HitMark != _mark)
+            {
+                continue;
+            }
+
+            budget -= node.HitEnd - node.HitFirst;
+            if (budget < 0)
+            {
+                return false;
+            }
+
+            for (var i = node.HitFirst; i < node.HitEnd; i++)
+            {
+                _boxes[i] = BoxOf(_entries[i].Node);
+            }
+        }
+
+        return true;
+    }
+
+    private void Visit(Node node, int clip)
+    {
+        if (!node.IsRunning)
+        {
+            return;
+        }
+
+        node.HitMark = _mark;
+        node.HitFirst = _entries.Count;
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IClipRect rectClip && components[i].IsActiveAndEnabled && rectClip.IsClipping)
+            {
+                _clips.Add(new ClipLink(rectClip, clip));
+                clip = _clips.Count - 1;
+            }
+        }
+
+        var firstTarget = _targets.Count;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IRaycastTarget target && components[i].IsActiveAndEnabled && target.RaycastTarget)
+            {
+                _targets.Add(target);
+            }
+        }
+
+        if (_targets.Count > firstTarget)
+        {
+            _entries.Add(new Entry(node, clip, firstTarget, _targets.Count - firstTarget));
+        }
+
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], clip);
+        }
+
+        node.HitEnd = _entries.Count;
+    }
+
+    /// <summary>Whether every clip from this one up holds the point; each clip is tried once a query.</summary>
+    private bool ClipsHold(int clip, Vector2 point)
+    {
+        for (var c = clip; c >= 0; c = _clips[c].Parent)
+        {
+            if (_clipQuery[c] != _query)
+            {
+                _clipQuery[c] = _query;
+                _clipHolds[c] = _clips[c].Clip.ClipContainsScreenPoint(point);
+            }
+
+            if (!_clipHolds[c])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// A box around every world point whose place in the node's space falls in its rectangle: the
+    /// rectangle taken back through the flat part of the inverse the hit test uses, widened a little
+    /// against rounding. Where that part cannot be undone every point is a candidate.
+    /// </summary>
+    private static RectF BoxOf(Node node)
+    {
+        var inverse = node.WorldToLocalMatrix;
+        var det = (inverse.M11 * inverse.M22) - (inverse.M12 * inverse.M21);
+        if (!(MathF.Abs(det) > 1e-12f))
+        {
+            return Everywhere;
+        }
+
+        // local = (x, y) * [M11 M12; M21 M22] + (M41, M42): undone corner by corner.
+        var rect = node.Rect;
+        Span<Vector2> corners = [new(rect.X, rect.Y), new(rect.X, rect.YMax), new(rect.XMax, rect.YMax), new(rect.XMax, rect.Y)];
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (var local in corners)
+        {
+            var u = local.X - inverse.M41;
+            var v = local.Y - inverse.M42;
+            var world = new Vector2(((u * inverse.M22) - (v * inverse.M21)) / det, ((v * inverse.M11) - (u * inverse.M12)) / det);
+            min = Vector2.Min(min, world);
+            max = Vector2.Max(max, world);
+        }
+
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y))
+        {
+            return Everywhere;
+        }
+
+        var slack = 1f + ((MathF.Abs(min.X) + MathF.Abs(min.Y) + MathF.Abs(max.X) + MathF.Abs(max.Y)) * 1e-4f);
+        return RectF.FromMinMax(min - new Vector2(slack), max + new Vector2(slack));
+    }
+
+    private readonly record struct Entry(Node Node, int Clip, int FirstTarget, int TargetCount);
+
+    private readonly record struct ClipLink(IClipRect Clip, int Parent);
+}
