@@ -209,13 +209,17 @@ internal sealed class HitList
     /// <summary>
     /// A box around every world point whose place in the node's space falls in its rectangle: the
     /// rectangle taken back through the flat part of the inverse the hit test uses, widened a little
-    /// against rounding. Where that part cannot be undone every point is a candidate.
+    /// against rounding. Where that part cannot be undone well every point is a candidate.
     /// </summary>
     private static RectF BoxOf(Node node)
     {
         var inverse = node.WorldToLocalMatrix;
         var det = (inverse.M11 * inverse.M22) - (inverse.M12 * inverse.M21);
-        if (!(MathF.Abs(det) > 1e-12f))
+
+        // Nearly flat (squashed to a line): the difference has lost its digits, and the hit test's
+        // own answer there is rounding; every point stays a candidate.
+        var size = MathF.Abs(inverse.M11 * inverse.M22) + MathF.Abs(inverse.M12 * inverse.M21);
+        if (!(MathF.Abs(det) > size * 1e-2f))
         {
             return Everywhere;
         }

@@ -160,13 +160,7 @@ public class KeptDrawListTests
 
     private static void Change(Random random, Engine engine, Node? focus)
     {
-        var nodes = new List<Node>();
-        var roots = new List<Node>();
-        engine.GetDrawRoots(roots);
-        foreach (var root in roots)
-        {
-            Collect(root, nodes);
-        }
+        var nodes = AllNodes(engine);
 
         var node = focus is { IsDestroyed: false } ? focus : nodes[random.Next(nodes.Count)];
         var other = nodes[random.Next(nodes.Count)];
@@ -280,13 +274,7 @@ public class KeptDrawListTests
     /// <summary>Mostly the middle of something the pointer can land on, where a change shows.</summary>
     private static Vector2 Probe(Random random, Engine engine)
     {
-        var nodes = new List<Node>();
-        var roots = new List<Node>();
-        engine.GetDrawRoots(roots);
-        foreach (var root in roots)
-        {
-            Collect(root, nodes);
-        }
+        var nodes = AllNodes(engine);
 
         var targets = nodes.Where(n => n.GetComponent<IRaycastTarget>() is not null).ToList();
         return targets.Count > 0 && random.Next(4) > 0
@@ -296,9 +284,22 @@ public class KeptDrawListTests
 
     private static Node Pick(Random random, Engine engine)
     {
+        var nodes = AllNodes(engine);
+        return nodes[random.Next(nodes.Count)];
+    }
+
+    /// <summary>Every node of the drawn levels, shown or not.</summary>
+    private static List<Node> AllNodes(Engine engine)
+    {
+        var nodes = new List<Node>();
         var roots = new List<Node>();
         engine.GetDrawRoots(roots);
-        return Pick(random, roots[random.Next(roots.Count)]);
+        foreach (var root in roots)
+        {
+            Collect(root, nodes);
+        }
+
+        return nodes;
     }
 
     /// <summary>The hit test as a walk of the trees: topmost first, a node after its children, clips hiding their subtrees.</summary>
