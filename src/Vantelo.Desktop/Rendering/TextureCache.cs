@@ -39,21 +39,21 @@ public sealed unsafe class TextureCache : IDisposable, IPicturePrefetch
     public const double GraceMilliseconds = 34;
 
     /// <summary>
-    /// What the pictures decoded ahead and not drawn yet take, at most (with mipmaps): four views
-    /// at half size in a small window, one at full size in a large one. Memory matters more
-    /// than the odd two-frame gap.
+    /// What the pictures decoded ahead and not drawn yet take, at most (with mipmaps): three views
+    /// at half size in a small window, one at full size in a large one (the first ask always
+    /// goes). Memory matters more than the odd frame of a soft stand-in.
     /// </summary>
-    public const long MaxAheadBytes = 8L * 1024 * 1024;
+    public const long MaxAheadBytes = 6L * 1024 * 1024;
 
     /// <summary>Decodes running at once: each holds the whole picture until it is reduced, and the frame needs a core too.</summary>
     public const int MaxParallelDecodes = 2;
 
     /// <summary>
-    /// About one view with its mipmaps at full size (7.7 MB), four at half size in a small
-    /// window: what a frame draws is never unloaded, so a transition holds two views while it
-    /// runs, and the views one move away are decoded ahead off the frame.
+    /// Three views with their mipmaps at half size in a small window (1.9 MB each), most of one
+    /// at full size (7.7 MB): what a frame draws is never unloaded, so a transition holds two
+    /// views while it runs, and the views one move away are decoded ahead off the frame.
     /// </summary>
-    public const long DefaultBudgetBytes = 8L * 1024 * 1024;
+    public const long DefaultBudgetBytes = 6L * 1024 * 1024;
 
     /// <summary>Halvings at most: past an eighth a picture is a thumbnail and saves little more.</summary>
     public const int MaxLevel = 3;
