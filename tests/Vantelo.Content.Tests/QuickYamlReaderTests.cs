@@ -77,6 +77,26 @@ public class QuickYamlReaderTests
     }
 
     [Fact]
+    public void A_file_of_many_distinct_values_reads_like_the_full_parser()
+    {
+        // Far more short values than the reader keeps in its words, each written again near by and
+        // far off, and keys first written after the words are full: every value must come back as written.
+        var yaml = new StringBuilder("nodes:\n");
+        for (var i = 0; i < 12_000; i++)
+        {
+            yaml.Append($"  - name: View{i}\n    id: v{i}\n    links: [\"@v{i}\", \"@v{(i + 1) % 12_000}\", \"@v{i / 2}\", {i * 7}]\n");
+            if (i % 1000 == 999)
+            {
+                yaml.Append($"    late{i}: '{i}'\n");
+            }
+        }
+
+        var text = yaml.ToString();
+        Assert.True(QuickYamlReader.TryRead(text, out var quick), "the quick reader gave up");
+        AssertSameTree(Full(text, out _), quick);
+    }
+
+    [Fact]
     public void Keys_longer_than_the_full_parser_allows_go_to_it()
     {
         var key = new string('k', 1025);

@@ -45,14 +45,15 @@ internal sealed partial class FieldReader
 
     private bool ReadItems(Type element, YamlNode node, string what, out List<object?> items)
     {
-        items = [];
         if (node is not YamlSequence sequence)
         {
+            items = [];
             return Fail(node, what, "a list");
         }
 
+        items = new List<object?>(sequence.Children.Length);
         var ok = true;
-        var itemWhat = "an item of " + what;
+        var itemWhat = ItemLabel(what);
         foreach (var child in sequence.Children)
         {
             if (Read(element, child, itemWhat, out var item))
@@ -66,6 +67,19 @@ internal sealed partial class FieldReader
         }
 
         return ok;
+    }
+
+    // "an item of field 'X' of Kind" for every list of a kind in a large room: made once per label.
+    private string ItemLabel(string what)
+    {
+        _itemLabels ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!_itemLabels.TryGetValue(what, out var label))
+        {
+            label = "an item of " + what;
+            _itemLabels.Add(what, label);
+        }
+
+        return label;
     }
 
     private bool ReadDictionary(DictionaryShape shape, YamlNode node, string what, out object? value)

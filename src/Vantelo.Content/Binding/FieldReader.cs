@@ -20,6 +20,7 @@ internal sealed partial class FieldReader
     private readonly BindScope _scope;
     private readonly YamlFile _file;
     private readonly ProblemList _problems;
+    private Dictionary<string, string>? _itemLabels;
 
     public FieldReader(BindScope scope, YamlFile file, ProblemList? problems = null)
     {

@@ -506,7 +506,7 @@ public static partial class DocumentReader
                     idSpot = file.Spot(entry);
                     break;
                 default:
-                    fields.Add(new FieldDocument(key, scalarKey, entry));
+                    fields.Add(new FieldDocument(scalarKey, entry));
                     break;
             }
         }

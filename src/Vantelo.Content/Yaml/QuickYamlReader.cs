@@ -35,6 +35,11 @@ internal sealed class QuickYamlReader
     // fill the shared words before a key first written further down gets its place.
     private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _keyLookup;
+
+    // Once the words are full, a value repeated close by (a reference to a neighbour) is still
+    // shared through a small table of the latest ones, each in the slot its hash picks.
+    private const int RecentSlots = 1024;
+    private readonly string?[] _recent = new string?[RecentSlots];
     // Items and entries are gathered here first, so each list and mapping is made at its exact size.
     private readonly Stack<List<YamlNode>> _spareItems = new();
     private readonly Stack<List<KeyValuePair<YamlNode, YamlNode>>> _spareEntries = new();
@@ -662,13 +667,26 @@ internal sealed class QuickYamlReader
             return word;
         }
 
-        word = span.ToString();
         if (words.Count < MaxWords)
         {
+            word = span.ToString();
             words.Add(word, word);
+            return word;
         }
 
-        return word;
+        var hash = 2166136261u;
+        foreach (var c in span)
+        {
+            hash = (hash ^ c) * 16777619u;
+        }
+
+        ref var slot = ref _recent[hash % RecentSlots];
+        if (slot is { } recent && span.SequenceEqual(recent))
+        {
+            return recent;
+        }
+
+        return slot = span.ToString();
     }
 
     private YamlSequence FlowSequence()
