@@ -40,6 +40,7 @@ internal sealed class QuickYamlReader
     // shared through a small table of the latest ones, each in the slot its hash picks.
     private const int RecentSlots = 1024;
     private readonly string?[] _recent = new string?[RecentSlots];
+
     // Items and entries are gathered here first, so each list and mapping is made at its exact size.
     private readonly Stack<List<YamlNode>> _spareItems = new();
     private readonly Stack<List<KeyValuePair<YamlNode, YamlNode>>> _spareEntries = new();
