@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Vantelo.Platform.Loop;
 using Vantelo.Platform.Mathematics;
 using Vantelo.Platform.Nodes;
@@ -21,7 +22,7 @@ internal sealed class HitList
     private readonly List<Entry> _entries = [];
     private readonly List<IRaycastTarget> _targets = [];
     private readonly List<ClipLink> _clips = [];
-    private RectF[] _boxes = [];
+    private readonly List<RectF> _boxes = [];
     private int[] _clipQuery = [];
     private bool[] _clipHolds = [];
     private int _query;
@@ -39,7 +40,7 @@ internal sealed class HitList
         }
 
         var world = engine.Camera.ScreenToWorld(point);
-        var boxes = _boxes;
+        var boxes = CollectionsMarshal.AsSpan(_boxes);
         for (var i = _entries.Count - 1; i >= 0; i--)
         {
             if (!boxes[i].Contains(world))
@@ -79,6 +80,7 @@ internal sealed class HitList
         changes.KeepsTargets = true;
         changes.ClearMovedTargets();
         _entries.Clear();
+        _boxes.Clear();
         _targets.Clear();
         _clips.Clear();
         _roots.Clear();
@@ -89,16 +91,6 @@ internal sealed class HitList
         }
 
         _roots.Clear();
-        if (_boxes.Length < _entries.Count)
-        {
-            _boxes = new RectF[Math.Max(_entries.Count, _boxes.Length * 2)];
-        }
-
-        for (var i = 0; i < _entries.Count; i++)
-        {
-            _boxes[i] = BoxOf(_entries[i].Node);
-        }
-
         if (_clipQuery.Length < _clips.Count)
         {
             _clipQuery = new int[Math.Max(_clips.Count, _clipQuery.Length * 2)];
@@ -174,7 +166,9 @@ internal sealed class HitList
 
         if (_targets.Count > firstTarget)
         {
+            // Made here, while the node is in the cache, rather than in a pass of its own.
             _entries.Add(new Entry(node, clip, firstTarget, _targets.Count - firstTarget));
+            _boxes.Add(BoxOf(node));
         }
 
         var children = node.ChildList;
@@ -207,11 +201,62 @@ internal sealed class HitList
     }
 
     /// <summary>
-    /// A box around every world point whose place in the node's space falls in its rectangle: the
-    /// rectangle taken back through the flat part of the inverse the hit test uses, widened a little
-    /// against rounding. Where that part cannot be undone well every point is a candidate.
+    /// A box around every world point whose place in the node's space falls in its rectangle,
+    /// widened a little against rounding: the rectangle's corners carried forward where the node
+    /// lies plainly in the screen's plane, else taken back through the flat part of the inverse the
+    /// hit test uses; where that part cannot be undone well every point is a candidate.
     /// </summary>
     private static RectF BoxOf(Node node)
+    {
+        var world = node.LocalToWorldMatrix;
+        return IsPlainFlat(world) ? Widened(node.Rect, world) : BoxThroughInverse(node);
+    }
+
+    /// <summary>
+    /// In the screen's plane, turned and scaled but neither squashed nor flattened to nothing: the
+    /// inverse's flat part is then the flat part's inverse, and the box is the rectangle's corners
+    /// carried forward, with no inverse made.
+    /// </summary>
+    private static bool IsPlainFlat(Matrix4x4 m)
+    {
+        if (m.M13 != 0f || m.M23 != 0f || m.M31 != 0f || m.M32 != 0f || m.M14 != 0f || m.M24 != 0f || m.M34 != 0f || m.M44 != 1f
+            || !(MathF.Abs(m.M33) > 1e-3f))
+        {
+            return false;
+        }
+
+        var det = (m.M11 * m.M22) - (m.M12 * m.M21);
+        var size = MathF.Abs(m.M11 * m.M22) + MathF.Abs(m.M12 * m.M21);
+        return MathF.Abs(det) > size * 1e-2f && MathF.Abs(det * m.M33) > 1e-6f;
+    }
+
+    private static RectF Widened(RectF rect, Matrix4x4 m)
+    {
+        Span<Vector2> corners = [new(rect.X, rect.Y), new(rect.X, rect.YMax), new(rect.XMax, rect.YMax), new(rect.XMax, rect.Y)];
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (var local in corners)
+        {
+            var world = new Vector2((local.X * m.M11) + (local.Y * m.M21) + m.M41, (local.X * m.M12) + (local.Y * m.M22) + m.M42);
+            min = Vector2.Min(min, world);
+            max = Vector2.Max(max, world);
+        }
+
+        return Widened(min, max);
+    }
+
+    private static RectF Widened(Vector2 min, Vector2 max)
+    {
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y))
+        {
+            return Everywhere;
+        }
+
+        var slack = 1f + ((MathF.Abs(min.X) + MathF.Abs(min.Y) + MathF.Abs(max.X) + MathF.Abs(max.Y)) * 1e-4f);
+        return RectF.FromMinMax(min - new Vector2(slack), max + new Vector2(slack));
+    }
+
+    private static RectF BoxThroughInverse(Node node)
     {
         var inverse = node.WorldToLocalMatrix;
         var det = (inverse.M11 * inverse.M22) - (inverse.M12 * inverse.M21);
@@ -238,13 +283,7 @@ internal sealed class HitList
             max = Vector2.Max(max, world);
         }
 
-        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y))
-        {
-            return Everywhere;
-        }
-
-        var slack = 1f + ((MathF.Abs(min.X) + MathF.Abs(min.Y) + MathF.Abs(max.X) + MathF.Abs(max.Y)) * 1e-4f);
-        return RectF.FromMinMax(min - new Vector2(slack), max + new Vector2(slack));
+        return Widened(min, max);
     }
 
     private readonly record struct Entry(Node Node, int Clip, int FirstTarget, int TargetCount);
