@@ -220,7 +220,7 @@ public static class PlayCommand
                 startup.Mark("window");
                 using var desktop = game is null
                     ? DesktopGame.StartKitDemo(folder, dataDirectory, log)
-                    : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device, work, language);
+                    : DesktopGame.Start(game, folder, dataDirectory, virtualSize, log, options.AdsFail, options.Offline, options.Device, work, language, settings);
                 desktop.Renderer.Resolution = window.Resolution;
                 // One copy of the settings for the whole run: every switch writes the whole file.
                 if (desktop.Engine.Services.Get<GameSettings>() is { } early)

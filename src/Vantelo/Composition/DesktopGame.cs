@@ -56,9 +56,11 @@ public sealed class DesktopGame : IDisposable
     /// With a <paramref name="device"/> the game sees that device's screen and safe area. The font
     /// atlas starts with every character the content can display, so it is not rebuilt during play.
     /// <paramref name="work"/> is start-up work begun before the window opened (see
-    /// <see cref="BeginWork"/>); without it the same work is done here.
+    /// <see cref="BeginWork"/>); without it the same work is done here. <paramref name="settings"/>
+    /// are the player's settings the program read, which every level then shares; without them
+    /// the first level that asks reads the file.
     /// </remarks>
-    public static DesktopGame Start(LoadedContent content, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, bool adsFail = false, bool offline = false, DeviceProfile? device = null, StartupWork? work = null, string language = GameLanguage.Source)
+    public static DesktopGame Start(LoadedContent content, FolderResources folder, string dataDirectory, Vector2 virtualSize, Log log, bool adsFail = false, bool offline = false, DeviceProfile? device = null, StartupWork? work = null, string language = GameLanguage.Source, GameSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(folder);
@@ -67,6 +69,12 @@ public sealed class DesktopGame : IDisposable
         var screen = device is null ? null : new FixedDeviceScreen(device.Size, device.SafeArea, device.Name);
         var game = Start(content.Game.Package, folder, ahead.FontFile, dataDirectory, device?.Size ?? virtualSize, log, engine =>
         {
+            if (settings is not null)
+            {
+                // The program's copy, before any level asks: the file is not read a second time.
+                engine.Services.Set(settings);
+            }
+
             GameLanguage.Install(engine.Services, language);
             AdSetup.Install(engine, adsFail, offline);
             KeyboardPlay.Install(engine);
