@@ -369,25 +369,46 @@ public static unsafe class PngReducer
     private static void Accumulate(byte[] pixels, int[] sums, int width, int outWidth, int channels, int shift)
     {
         var stride = channels + 1;
-        for (var x = 0; x < width; x++)
+        var x = 0;
+        for (var cell = 0; cell < outWidth; cell++)
         {
-            var cell = Math.Min(x >> shift, outWidth - 1) * stride;
-            var at = x * channels;
+            // The last cell takes what is left over of an odd width.
+            var end = cell == outWidth - 1 ? width : Math.Min(width, (cell + 1) << shift);
+            int c0 = 0, c1 = 0, c2 = 0, alpha = 0;
+            var count = end - x;
             if (channels == 4)
             {
-                int alpha = pixels[at + 3];
-                sums[cell] += pixels[at] * alpha;
-                sums[cell + 1] += pixels[at + 1] * alpha;
-                sums[cell + 2] += pixels[at + 2] * alpha;
-                sums[cell + 3] += alpha;
-                sums[cell + 4] += 1;
+                for (var at = x * 4; x < end; x++, at += 4)
+                {
+                    int a = pixels[at + 3];
+                    c0 += pixels[at] * a;
+                    c1 += pixels[at + 1] * a;
+                    c2 += pixels[at + 2] * a;
+                    alpha += a;
+                }
             }
             else
             {
-                sums[cell] += pixels[at];
-                sums[cell + 1] += pixels[at + 1];
-                sums[cell + 2] += pixels[at + 2];
-                sums[cell + 3] += 1;
+                for (var at = x * 3; x < end; x++, at += 3)
+                {
+                    c0 += pixels[at];
+                    c1 += pixels[at + 1];
+                    c2 += pixels[at + 2];
+                }
+            }
+
+            var slot = cell * stride;
+            sums[slot] += c0;
+            sums[slot + 1] += c1;
+            sums[slot + 2] += c2;
+            if (channels == 4)
+            {
+                sums[slot + 3] += alpha;
+                sums[slot + 4] += count;
+            }
+            else
+            {
+                sums[slot + 3] += count;
             }
         }
     }
