@@ -28,7 +28,7 @@ public static class SaveEncoding
 
     public static MessagePackSerializerOptions Options { get; } = MessagePackSerializerOptions.Standard
         .WithResolver(Resolver)
-        .WithSecurity(SaveSecurity.Instance);
+        .WithSecurity(MessagePackSecurity.UntrustedData);
 
     public static bool IsInstalled => Volatile.Read(ref _installed) == 1;
 

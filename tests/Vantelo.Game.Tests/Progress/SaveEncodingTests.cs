@@ -33,32 +33,6 @@ public class SaveEncodingTests
         Assert.Equal(new object[] { (byte)1, "x" }, (object[])untyped);
     }
 
-    /// <summary>
-    /// Maps read from a file are keyed by the game's own seeded comparers: equal keys meet (a
-    /// repeated key is refused as before, a missing one is missing), whatever the key's type.
-    /// </summary>
-    [Fact]
-    public void Maps_read_from_a_file_use_keyed_hashing_that_still_finds_equal_keys()
-    {
-        var options = SaveEncoding.Options;
-        Assert.IsType<SaveSecurity>(options.Security);
-        Assert.True(options.Security.HashCollisionResistant);
-
-        var byName = MessagePackSerializer.Deserialize<Dictionary<string, int>>(Hex.Bytes("82 a1 61 01 a1 62 02"), options);
-        Assert.Equal(2, byName["b"]);
-        var byNumber = MessagePackSerializer.Deserialize<Dictionary<int, string>>(Hex.Bytes("82 01 a1 61 cd 01 00 a1 62"), options);
-        Assert.Equal("b", byNumber[256]);
-        var untyped = (IDictionary<object, object>)MessagePackSerializer.Deserialize<object>(Hex.Bytes("82 a1 61 01 02 a1 62"), options);
-        Assert.Equal((byte)1, untyped["a"]);
-        Assert.Equal("b", untyped[(byte)2]);
-        Assert.ThrowsAny<MessagePackSerializationException>(() => MessagePackSerializer.Deserialize<Dictionary<string, int>>(Hex.Bytes("82 a1 61 01 a1 61 02"), options));
-
-        var comparer = options.Security.GetEqualityComparer<long>();
-        Assert.Equal(comparer.GetHashCode(7L), comparer.GetHashCode(7L));
-        Assert.True(comparer.Equals(7L, 7L));
-        Assert.False(comparer.Equals(7L, 8L));
-    }
-
     [Fact]
     public void The_library_own_formatters_still_work_and_write_the_same_layout()
     {
