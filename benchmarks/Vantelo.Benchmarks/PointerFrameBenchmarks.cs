@@ -12,6 +12,8 @@ namespace Vantelo.Benchmarks;
 /// built with every item's world corners, as the renderer reads them. <see cref="Pointer"/> says where
 /// the pointer goes: over pictures, over an empty strip above them (every target is tried), or
 /// nowhere, with the hover cursor asking what a tap there would reach, as the window does each frame.
+/// With <see cref="Reshape"/> one picture of the sliding group is also switched on or off each frame,
+/// so the trees' shape changes and the kept draw list and hit targets are collected afresh.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -27,6 +29,9 @@ public class PointerFrameBenchmarks
 
     [Params(PointerPath.OverPictures, PointerPath.OverNothing, PointerPath.Still)]
     public PointerPath Pointer { get; set; }
+
+    [Params(false, true)]
+    public bool Reshape { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -44,7 +49,7 @@ public class PointerFrameBenchmarks
                     group.StretchToParent();
                     if (i == 0)
                     {
-                        group.AddComponent<Slider>();
+                        group.AddComponent<Slider>(s => s.Reshape = Reshape);
                     }
                 }
 
@@ -98,6 +103,18 @@ public class PointerFrameBenchmarks
 
     private sealed class Slider : Component
     {
-        protected override void OnFrame() => Node.AnchoredPosition = new Vector2(MathF.Sin(Engine.Clock.Time) * 40f, 0f);
+        private int _next;
+
+        public bool Reshape { get; set; }
+
+        protected override void OnFrame()
+        {
+            Node.AnchoredPosition = new Vector2(MathF.Sin(Engine.Clock.Time) * 40f, 0f);
+            if (Reshape)
+            {
+                var picture = Node.GetChild(_next++ % Node.ChildCount);
+                picture.SetActive(!picture.ActiveSelf);
+            }
+        }
     }
 }
