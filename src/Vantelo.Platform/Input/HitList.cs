@@ -69,16 +69,16 @@ internal sealed class HitList
     private void Update(Engine engine)
     {
         var changes = engine.Changes;
-        if (changes.ShapeVersion == _shape && TryRefresh(changes.MovedTargets, changes.TargetsOverflowed))
+        if (changes.ShapeVersion == _shape && TryRefresh(changes.MovedTargets))
         {
-            changes.ClearMovedTargets();
+            changes.MovedTargets.Clear();
             return;
         }
 
         _shape = changes.ShapeVersion;
         _mark = changes.NextMark();
         changes.KeepsTargets = true;
-        changes.ClearMovedTargets();
+        changes.MovedTargets.Clear();
         _entries.Clear();
         _boxes.Clear();
         _targets.Clear();
@@ -105,13 +105,14 @@ internal sealed class HitList
     }
 
     /// <summary>Makes again the boxes under each moved node; false where a fresh list is as cheap.</summary>
-    private bool TryRefresh(List<Node> moved, bool overflowed)
+    private bool TryRefresh(MoveNotes notes)
     {
-        if (overflowed)
+        if (notes.Overflowed)
         {
             return false;
         }
 
+        var moved = notes.Nodes;
         var budget = _entries.Count;
         for (var m = 0; m < moved.Count; m++)
         {

@@ -11,11 +11,6 @@ namespace Vantelo.Platform.Nodes;
 /// </summary>
 internal sealed class TreeChanges
 {
-    // Past this many moved nodes between two frames a fresh list is as cheap as the refresh.
-    private const int MaxMoved = 1024;
-
-    private readonly List<Node> _moved = [];
-    private readonly List<Node> _movedTargets = [];
     private int _nextMark;
 
     public int ShapeVersion { get; private set; }
@@ -25,18 +20,14 @@ internal sealed class TreeChanges
     /// <summary>The draw list whose items the nodes' ranges point into; null when none keeps one.</summary>
     public object? Keeper { get; set; }
 
-    /// <summary>More nodes moved than were noted: the kept list cannot be refreshed.</summary>
-    public bool Overflowed { get; private set; }
-
-    public List<Node> Moved => _moved;
+    /// <summary>Moves not yet seen by the kept draw list.</summary>
+    public MoveNotes Moved { get; } = new();
 
     /// <summary>The pointer keeps its hit targets: moves are noted for it too.</summary>
     public bool KeepsTargets { get; set; }
 
-    /// <summary>More nodes moved than were noted for the hit targets.</summary>
-    public bool TargetsOverflowed { get; private set; }
-
-    public List<Node> MovedTargets => _movedTargets;
+    /// <summary>Moves not yet seen by the hit targets.</summary>
+    public MoveNotes MovedTargets { get; } = new();
 
     public void ShapeChanged() => ShapeVersion++;
 
@@ -44,42 +35,15 @@ internal sealed class TreeChanges
     public void NodeMoved(Node node)
     {
         PlacementVersion++;
-        if (Keeper is not null && !Overflowed)
+        if (Keeper is not null)
         {
-            Overflowed = !Note(_moved, node);
+            Moved.Note(node);
         }
 
-        if (KeepsTargets && !TargetsOverflowed)
+        if (KeepsTargets)
         {
-            TargetsOverflowed = !Note(_movedTargets, node);
+            MovedTargets.Note(node);
         }
-    }
-
-    /// <summary>The kept list has seen every move: start noting afresh.</summary>
-    public void ClearMoved()
-    {
-        _moved.Clear();
-        Overflowed = false;
-    }
-
-    /// <summary>The hit targets have seen every move.</summary>
-    public void ClearMovedTargets()
-    {
-        _movedTargets.Clear();
-        TargetsOverflowed = false;
-    }
-
-    /// <summary>Adds the node; false (and the notes dropped) past the most worth refreshing.</summary>
-    private static bool Note(List<Node> moved, Node node)
-    {
-        if (moved.Count < MaxMoved)
-        {
-            moved.Add(node);
-            return true;
-        }
-
-        moved.Clear();
-        return false;
     }
 
     public int NextMark() => ++_nextMark;

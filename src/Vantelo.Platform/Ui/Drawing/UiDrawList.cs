@@ -51,9 +51,9 @@ public sealed class UiDrawList
         ArgumentNullException.ThrowIfNull(engine);
         var changes = engine.Changes;
         if (_keep && ReferenceEquals(_engine, engine) && ReferenceEquals(changes.Keeper, this)
-            && changes.ShapeVersion == _shape && TryRefresh(changes.Moved, changes.Overflowed))
+            && changes.ShapeVersion == _shape && TryRefresh(changes.Moved))
         {
-            changes.ClearMoved();
+            changes.Moved.Clear();
             return;
         }
 
@@ -64,7 +64,7 @@ public sealed class UiDrawList
             _shape = changes.ShapeVersion;
             _mark = changes.NextMark();
             changes.Keeper = this;
-            changes.ClearMoved();
+            changes.Moved.Clear();
         }
 
         _items.Clear();
@@ -92,13 +92,14 @@ public sealed class UiDrawList
     /// Reads again the items under each node that moved since the last build; false where that is
     /// not enough (a clip moved, or more moved than a fresh list would cost).
     /// </summary>
-    private bool TryRefresh(List<Node> moved, bool overflowed)
+    private bool TryRefresh(MoveNotes notes)
     {
-        if (overflowed)
+        if (notes.Overflowed)
         {
             return false;
         }
 
+        var moved = notes.Nodes;
         var budget = _items.Count;
         for (var m = 0; m < moved.Count; m++)
         {
