@@ -16,7 +16,7 @@ public sealed class PointerRouter
     private readonly Engine _engine;
     private readonly PointerEventData _data = new();
     private readonly HitList _hits = new();
-    private readonly List<Node> _spotRoots = [];
+    private readonly List<Node> _roots = [];
     private readonly List<IPointerHandler> _handlers = [];
     private readonly List<Node> _chain = [];
     private List<Report> _queue = [];
@@ -100,15 +100,14 @@ public sealed class PointerRouter
     public void CollectTapSpots(List<TapSpot> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        // Its own list of roots: the hit test of each spot fills the other.
-        _spotRoots.Clear();
-        _engine.GetDrawRoots(_spotRoots);
-        for (var i = 0; i < _spotRoots.Count; i++)
+        _roots.Clear();
+        _engine.GetDrawRoots(_roots);
+        for (var i = 0; i < _roots.Count; i++)
         {
-            CollectSpots(_spotRoots[i], into);
+            CollectSpots(_roots[i], into);
         }
 
-        _spotRoots.Clear();
+        _roots.Clear();
     }
 
     /// <summary>A tap as a finger would make it: move there, press and release, handled at the next pointer stage.</summary>
