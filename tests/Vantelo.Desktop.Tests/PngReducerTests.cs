@@ -121,6 +121,35 @@ public unsafe class PngReducerTests
         Raylib.UnloadImage(reduced);
     }
 
+    /// <summary>
+    /// A deep level folds a large block of opaque pixels into one: its sums outgrow an int and
+    /// must still give the block's own colour (a large picture's stand-in is made so).
+    /// </summary>
+    [Theory]
+    [InlineData(256, 256, 8, 1, 1)]
+    [InlineData(255, 300, 7, 1, 2)]
+    public void A_deep_level_keeps_the_colour_of_a_large_block(int width, int height, int level, int expectedWidth, int expectedHeight)
+    {
+        var image = Raylib.GenImageColor(width, height, new Color(200, 100, 50, 255));
+        var bytes = Png(image);
+        Raylib.UnloadImage(image);
+
+        Assert.True(PngReducer.TryDecode(bytes, level, out var reduced, mipmaps: false));
+        try
+        {
+            Assert.Equal((expectedWidth, expectedHeight), (reduced.Width, reduced.Height));
+            var pixels = new ReadOnlySpan<byte>(reduced.Data, expectedWidth * expectedHeight * 4);
+            for (var at = 0; at < pixels.Length; at += 4)
+            {
+                Assert.Equal([200, 100, 50, 255], pixels.Slice(at, 4).ToArray());
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(reduced);
+        }
+    }
+
     /// <summary>What this reader does not take, or cannot read, is refused without a crash and left to raylib.</summary>
     [Theory]
     [InlineData("signature")]

@@ -236,7 +236,8 @@ public static unsafe class PngReducer
         var previous = pool.Rent(rowBytes + 1);
         var current = pool.Rent(rowBytes + 1);
         var pixels = pool.Rent(width * channels);
-        var sums = level > 0 ? ArrayPool<int>.Shared.Rent(outWidth * (channels + 1)) : null;
+        // Long: a cell of a deep level sums more opacity-weighted colour than an int holds.
+        var sums = level > 0 ? ArrayPool<long>.Shared.Rent(outWidth * (channels + 1)) : null;
         try
         {
             previous.AsSpan(0, rowBytes + 1).Clear();
@@ -275,7 +276,7 @@ public static unsafe class PngReducer
             pool.Return(pixels);
             if (sums is not null)
             {
-                ArrayPool<int>.Shared.Return(sums);
+                ArrayPool<long>.Shared.Return(sums);
             }
         }
     }
@@ -366,7 +367,7 @@ public static unsafe class PngReducer
     /// Adds a row into the output row's cells: colours weighted by opacity where there is alpha,
     /// with the cell's pixel count (or opacity) in the last slot of each cell.
     /// </summary>
-    private static void Accumulate(byte[] pixels, int[] sums, int width, int outWidth, int channels, int shift)
+    private static void Accumulate(byte[] pixels, long[] sums, int width, int outWidth, int channels, int shift)
     {
         var stride = channels + 1;
         var x = 0;
@@ -413,7 +414,7 @@ public static unsafe class PngReducer
         }
     }
 
-    private static void Flush(int[] sums, byte* target, int outWidth, int channels)
+    private static void Flush(long[] sums, byte* target, int outWidth, int channels)
     {
         var stride = channels + 1;
         for (var x = 0; x < outWidth; x++)
@@ -422,16 +423,16 @@ public static unsafe class PngReducer
             var to = target + (x * channels);
             if (channels == 4)
             {
-                int count = sums[cell + 4], alpha = sums[cell + 3];
+                long count = sums[cell + 4], alpha = sums[cell + 3];
                 var weight = alpha > 0 ? alpha : 1;
                 to[0] = (byte)((sums[cell] + (weight / 2)) / weight);
                 to[1] = (byte)((sums[cell + 1] + (weight / 2)) / weight);
                 to[2] = (byte)((sums[cell + 2] + (weight / 2)) / weight);
-                to[3] = (byte)((alpha + (count / 2)) / Math.Max(1, count));
+                to[3] = (byte)((alpha + (count / 2)) / Math.Max(1L, count));
             }
             else
             {
-                var count = Math.Max(1, sums[cell + 3]);
+                var count = Math.Max(1L, sums[cell + 3]);
                 to[0] = (byte)((sums[cell] + (count / 2)) / count);
                 to[1] = (byte)((sums[cell + 1] + (count / 2)) / count);
                 to[2] = (byte)((sums[cell + 2] + (count / 2)) / count);
