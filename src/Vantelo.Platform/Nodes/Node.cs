@@ -442,13 +442,6 @@ public sealed class Node
         Engine.Changes.ShapeChanged();
     }
 
-    /// <summary>Hangs a freshly copied component on this copy without running any hooks.</summary>
-    internal void AppendCopiedComponent(Component component)
-    {
-        _components.Add(component);
-        Engine.Changes.ShapeChanged();
-    }
-
     /// <summary>The first component of type <typeparamref name="T"/> on this node (enabled or not).</summary>
     public T? GetComponent<T>()
         where T : class
@@ -893,14 +886,12 @@ public sealed class Node
         child._level = _level;
         _children.Add(child);
         child.MarkSizeDirty();
-        Engine.Changes.ShapeChanged();
     }
 
     /// <summary>Recomputes the hierarchy flags of a whole copied subtree.</summary>
     internal void RecomputeActiveInSubtree()
     {
         _activeInHierarchy = _activeSelf && (_parent is null || _parent._activeInHierarchy);
-        Engine.Changes.ShapeChanged();
         foreach (var child in _children)
         {
             child.RecomputeActiveInSubtree();
@@ -919,7 +910,6 @@ public sealed class Node
         _sizeDelta = other._sizeDelta;
         _activeSelf = other._activeSelf;
         _activeInHierarchy = _activeSelf;
-        Engine.Changes.ShapeChanged();
         MarkSizeDirty();
     }
 

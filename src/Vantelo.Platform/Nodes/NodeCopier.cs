@@ -41,6 +41,8 @@ internal static class NodeCopier
             }
         }
 
+        // Built detached, so nothing is drawn or hit from it until it is placed, and placing it
+        // tells the kept draw list and hit targets to look again.
         if (parent is not null)
         {
             copy.SetParent(parent);
@@ -69,7 +71,7 @@ internal static class NodeCopier
             var clone = (Component)Activator.CreateInstance(type, nonPublic: true)!;
             clone.Attach(copy);
             clone.Enabled = component.Enabled;
-            copy.AppendCopiedComponent(clone);
+            copy.ComponentList.Add(clone);
             map[component] = clone;
             pairs.Add((component, clone));
         }
