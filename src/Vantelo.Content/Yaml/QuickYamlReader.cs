@@ -675,13 +675,7 @@ internal sealed class QuickYamlReader
             return word;
         }
 
-        var hash = 2166136261u;
-        foreach (var c in span)
-        {
-            hash = (hash ^ c) * 16777619u;
-        }
-
-        ref var slot = ref _recent[hash % RecentSlots];
+        ref var slot = ref _recent[(uint)string.GetHashCode(span) % RecentSlots];
         if (slot is { } recent && span.SequenceEqual(recent))
         {
             return recent;
